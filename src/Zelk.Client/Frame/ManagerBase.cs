@@ -1,0 +1,35 @@
+namespace Zelk;
+
+/// <summary>A subsystem's main object. The root makes each on first use and calls them in that order.</summary>
+public abstract class ManagerBase
+{
+    /// <summary>The root, for the managers that run routines or need a component.</summary>
+    protected Component? host;
+
+    public virtual void SetHost(Component host) => this.host = host;
+
+    public virtual void Init() { }
+
+    public virtual void Update() { }
+
+    public virtual void PostUpdate() { }
+
+    public virtual void Destroy() { }
+}
+
+/// <summary>A manager of which there is one, made by <see cref="Create"/>.</summary>
+public abstract class ManagerBase<TSelf> : ManagerBase where TSelf : ManagerBase<TSelf>, new()
+{
+    protected static TSelf? instance;
+
+    /// <summary>Whether <see cref="Create"/> calls <see cref="ManagerBase.Init"/> itself.</summary>
+    protected virtual bool InitsOnCreate => false;
+
+    public static TSelf Create()
+    {
+        ZelkLog.LogAssert(instance is null, "This method only allows ZelkMain to call once");
+        TSelf manager = instance = new TSelf();
+        if (manager.InitsOnCreate) manager.Init();
+        return manager;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Zelk;
+
+public sealed partial class ZelkMain
+{
+    // Frame
+
+    // Launcher and resources
+
+    // Platform services
+
+    // Network
+
+    // Input, rendering and battle
+}

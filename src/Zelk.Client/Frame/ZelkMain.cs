@@ -1,0 +1,70 @@
+namespace Zelk;
+
+/// <summary>The root of the client: it owns the managers and drives them every frame.</summary>
+public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
+{
+    public const int CLIENT_VERSION = 2;
+
+    /// <summary>Skips the version check.</summary>
+    public static bool IsStandAlone;
+
+    /// <summary>Review mode; only the scripts read it.</summary>
+    public static bool IsShenhe;
+
+    public static bool IsGotServerTime;
+    public static long ServerTime;
+
+    /// <summary>Whole seconds of real time since start-up when <see cref="ServerTime"/> was set.</summary>
+    public static long DifferenceTime;
+
+    List<ManagerBase> managerList = [];
+
+    [HiddenFromScripts]
+    public IReadOnlyList<ManagerBase> Managers => managerList;
+
+    public static void SetServerTime(long serverTime)
+    {
+        ServerTime = serverTime;
+        DifferenceTime = (long)MathF.Round((float)World.Clock.RealTime);
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        World.Application.KeepsScreenAwake = true;
+        InitMgrs();
+    }
+
+    public void InitMgrs() => managerList = [];
+
+    /// <summary>Destroys the root's whole object, and with it every manager.</summary>
+    public new void Destroy() => SceneObject.Destroy();
+
+    protected override void OnFrame() => ForEachManager(static manager => manager.Update());
+
+    protected override void OnLateFrame() => ForEachManager(static manager => manager.PostUpdate());
+
+    protected override void OnApplicationQuit() => Destroy();
+
+    protected override void OnDestroy()
+    {
+        ForEachManager(static manager => manager.Destroy());
+        managerList.Clear();
+    }
+
+    // A manager made during the pass stands behind the count, and is first called in the next.
+    void ForEachManager(Action<ManagerBase> call)
+    {
+        for (int i = 0, count = managerList.Count; i < count; i++) call(managerList[i]);
+    }
+
+    /// <summary>The manager in the slot, made on first use. It is stored first, so that its own set-up may ask for it.</summary>
+    T Manager<T>(ref T? slot, Action<T, ZelkMain>? setUp = null) where T : ManagerBase<T>, new()
+    {
+        if (slot is not null) return slot;
+        T manager = slot = ManagerBase<T>.Create();
+        setUp?.Invoke(manager, this);
+        managerList.Add(manager);
+        return manager;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Zelk.Engine;
+
+/// <summary>A mistake in content, or damage to it.</summary>
+public sealed class ContentException(string message, SourceLocation location = default) : Exception(message)
+{
+    public SourceLocation Location { get; } = location;
+}
+
+/// <summary>Where content was written; known while packing only.</summary>
+[HiddenFromScripts]
+public readonly record struct SourceLocation(string? File, int Line)
+{
+    public override string ToString() => $"{File}:{Line}";
+}

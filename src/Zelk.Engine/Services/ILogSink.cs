@@ -1,0 +1,23 @@
+namespace Zelk.Engine;
+
+/// <summary>Takes every log entry, on the thread that logged it.</summary>
+[HiddenFromScripts]
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>Writes to standard output; anything but plain information is prefixed with its level.</summary>
+[HiddenFromScripts]
+public sealed class ConsoleLogSink : ILogSink
+{
+    public static ConsoleLogSink Instance { get; } = new();
+
+    public void Write(in LogEntry entry) => Console.Out.WriteLine(entry.Level switch
+    {
+        LogLevel.Info => entry.Message,
+        LogLevel.Warning => $"warning: {entry.Message}",
+        LogLevel.Exception => $"error: {entry.Message}\n{entry.StackTrace}",
+        _ => $"error: {entry.Message}",
+    });
+}

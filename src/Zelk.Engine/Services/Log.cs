@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Zelk.Engine;
+
+public enum LogLevel
+{
+    Error,
+    Assert,
+    Warning,
+    Info,
+    Exception,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message, string StackTrace);
+
+/// <summary>The engine's log. Any thread may write to it.</summary>
+public static class Log
+{
+    public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message, ""));
+
+    public static void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message, ""));
+
+    public static void Error(string message) => Write(new LogEntry(LogLevel.Error, message, new StackTrace(1).ToString()));
+
+    public static void Exception(Exception error) =>
+        Write(new LogEntry(LogLevel.Exception, $"{error.GetType().Name}: {error.Message}", Trace(error)));
+
+    /// <summary>Runs the action, and logs what it throws in place of passing it on.</summary>
+    public static void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception error)
+        {
+            Exception(error);
+        }
+    }
+
+    static string Trace(Exception error) =>
+        error.InnerException is { } cause ? $"{error.StackTrace}\ncaused by {cause}" : error.StackTrace ?? "";
+
+    static void Write(in LogEntry entry)
+    {
+        if (World.CurrentOrNull is { } world) world.Record(entry);
+        else ConsoleLogSink.Instance.Write(entry);
+    }
+}

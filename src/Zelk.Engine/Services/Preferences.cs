@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Zelk.Engine;
+
+/// <summary>Small values that outlive the process. Every change is on disk when its call returns.</summary>
+public sealed class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    readonly string path;
+    readonly Dictionary<string, string> values = [];
+
+    internal Preferences(string path)
+    {
+        this.path = path;
+        if (File.Exists(path)) Load();
+    }
+
+    public bool Contains(string key) => values.ContainsKey(key);
+
+    public string GetString(string key, string fallback = "") => values.GetValueOrDefault(key, fallback);
+
+    public int GetInt(string key, int fallback = 0) => Parse(key, fallback);
+
+    public float GetFloat(string key, float fallback = 0f) => Parse(key, fallback);
+
+    public void SetString(string key, string value)
+    {
+        if (values.TryGetValue(key, out string? stored) && stored == value) return;
+        values[key] = value;
+        Save();
+    }
+
+    public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public void Remove(string key)
+    {
+        if (values.Remove(key)) Save();
+    }
+
+    T Parse<T>(string key, T fallback) where T : IParsable<T> =>
+        T.TryParse(values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out T? value) ? value : fallback;
+
+    void Load()
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            foreach (JsonProperty entry in document.RootElement.EnumerateObject()) values[entry.Name] = entry.Value.ToString();
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        {
+            Log.Warning($"{path} cannot be read, so the preferences start empty.");
+        }
+    }
+
+    void Save()
+    {
+        var json = new JsonObject();
+        foreach ((string key, string value) in values) json[key] = value;
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(json.ToJsonString()), ownerOnly: true);
+    }
+}

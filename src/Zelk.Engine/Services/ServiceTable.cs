@@ -1,0 +1,18 @@
+namespace Zelk.Engine;
+
+/// <summary>What the program hands to the game beyond the engine's own devices, by type: settings and platform services.</summary>
+[HiddenFromScripts]
+public sealed class ServiceTable
+{
+    readonly Dictionary<Type, object> services = [];
+
+    public ServiceTable Set<T>(T service) where T : class
+    {
+        services[typeof(T)] = service;
+        return this;
+    }
+
+    public T? Find<T>() where T : class => (T?)services.GetValueOrDefault(typeof(T));
+
+    public T Get<T>() where T : class => Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} was provided.");
+}

@@ -1,0 +1,62 @@
+using System.Collections;
+
+namespace Zelk.Engine;
+
+/// <summary>Steps that resume across frames. They may yield null, a <see cref="Wait"/>, a routine or further steps.</summary>
+public sealed class Routine
+{
+    readonly Component owner;
+    readonly int epoch;
+    readonly IEnumerator steps;
+    bool finished;
+    int yieldFrame;
+    double dueTime;
+    Routine? awaited;
+    bool ownsAwaited;
+
+    internal Routine(Component owner, IEnumerator steps)
+    {
+        this.owner = owner;
+        this.steps = steps;
+        epoch = owner.RoutineEpoch;
+    }
+
+    public bool IsRunning => !finished && epoch == owner.RoutineEpoch;
+
+    internal bool WaitsForEndOfFrame { get; private set; }
+
+    public void Stop()
+    {
+        finished = true;
+        if (ownsAwaited) awaited?.Stop();
+    }
+
+    internal bool IsDue(Clock clock) =>
+        !WaitsForEndOfFrame && clock.FrameCount > yieldFrame && clock.HasReached(dueTime) && awaited is not { IsRunning: true };
+
+    internal void Resume(RoutineScheduler scheduler, Clock clock)
+    {
+        try
+        {
+            if (!steps.MoveNext())
+            {
+                finished = true;
+                return;
+            }
+        }
+        catch (Exception error)
+        {
+            finished = true;
+            Log.Exception(error);
+            return;
+        }
+
+        if (!IsRunning) return;
+        object? yielded = steps.Current;
+        yieldFrame = clock.FrameCount;
+        dueTime = clock.PreciseTime + (yielded is Wait wait ? wait.Duration : 0f);
+        WaitsForEndOfFrame = yielded == Wait.EndOfFrame;
+        ownsAwaited = yielded is IEnumerator;
+        awaited = yielded is IEnumerator nested ? scheduler.Start(owner, nested) : yielded as Routine;
+    }
+}

@@ -1,0 +1,73 @@
+namespace Zelk.Engine;
+
+public sealed partial class World
+{
+    readonly Queue<EngineObject> doomed = new();
+
+    internal ComponentScheduler Scheduler { get; } = new();
+
+    /// <summary>Runs one frame, which lasts as long as the time source has advanced since the last.</summary>
+    [HiddenFromScripts]
+    public void Step()
+    {
+        mainThreadId = Environment.CurrentManagedThreadId;
+        Clock.BeginFrame();
+
+        Receive();
+        Scheduler.RunStarts();
+        Simulate();
+        Advance();
+        Settle();
+        Draw();
+        Finish();
+    }
+
+    internal void DestroyAtFrameEnd(EngineObject target) => doomed.Enqueue(target);
+
+    /// <summary>Platform messages, finished requests, input and pointer events.</summary>
+    void Receive()
+    {
+        // What these actions post themselves waits for the next frame.
+        for (int due = posted.Count; due > 0 && posted.TryDequeue(out Action? action); due--) Log.Guard(action);
+    }
+
+    /// <summary>The fixed steps that are due.</summary>
+    void Simulate()
+    {
+        while (Clock.BeginFixedStep())
+        {
+            Scheduler.RunFixedStep();
+        }
+    }
+
+    /// <summary>Everything that moves with the frame's time.</summary>
+    void Advance()
+    {
+        Scheduler.RunFrame();
+        DelayedCalls.Run();
+        Routines.RunFrame();
+    }
+
+    /// <summary>What follows the frame's movement.</summary>
+    void Settle()
+    {
+        Scheduler.RunLateFrame();
+    }
+
+    /// <summary>Layout, meshes and cameras.</summary>
+    void Draw()
+    {
+        Scheduler.RunStarts();
+    }
+
+    void Finish()
+    {
+        Routines.RunEndOfFrame();
+        FlushDestruction();
+    }
+
+    void FlushDestruction()
+    {
+        while (doomed.TryDequeue(out EngineObject? target)) target.DestroyNow();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+
+namespace Zelk.Engine;
+
+/// <summary>Owns everything that runs. A process has one world at a time, driven from one thread: the main thread.</summary>
+public sealed partial class World : IDisposable
+{
+    static World? current;
+
+    readonly ConcurrentQueue<Action> posted = new();
+    readonly ILogSink logSink;
+    int mainThreadId = Environment.CurrentManagedThreadId;
+
+    public World(WorldSetup setup)
+    {
+        if (current is not null) throw new InvalidOperationException("Another world is still running.");
+
+        logSink = setup.LogSink;
+        Application = setup.Application;
+        Clock = new Clock(setup.TimeSource);
+        Random = new RandomSource(setup.Seed);
+        Services = setup.Services;
+        Bundles = new BundleLibrary(new TypeCatalog(setup.ContentAssemblies));
+        Routines = new RoutineScheduler(Clock);
+        DelayedCalls = new DelayedCalls(Clock);
+        Preferences = new Preferences(Path.Combine(Application.PersistentDataPath, Preferences.FileName));
+
+        current = this;
+    }
+
+    /// <summary>Raised for every entry that is logged on the main thread, with its message, stack trace and level.</summary>
+    public event Action<string, string, LogLevel>? Logged;
+
+    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
+
+    internal static World? CurrentOrNull => current;
+
+    public Application Application { get; }
+
+    public BundleLibrary Bundles { get; }
+
+    public Clock Clock { get; }
+
+    public Preferences Preferences { get; }
+
+    public RandomSource Random { get; }
+
+    public Scene Scene { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    [HiddenFromScripts]
+    public ServiceTable Services { get; }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    internal DelayedCalls DelayedCalls { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Runs the action on the main thread at the start of a later frame. Any thread may call this.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    /// <summary>Hands a text to the receivers on the named object at the start of a later frame, from any thread.</summary>
+    public void PostMessage(string objectName, string method, string argument) =>
+        Post(() => Scene.Deliver(objectName, method, argument));
+
+    /// <summary>Tells every component that the application was sent to the background, or came back.</summary>
+    [HiddenFromScripts]
+    public void ReportPause(bool paused) => Scene.Broadcast(paused ? Callback.Pause : Callback.Resume);
+
+    [HiddenFromScripts]
+    public void ReportFocus(bool focused) => Scene.Broadcast(focused ? Callback.GainFocus : Callback.LoseFocus);
+
+    /// <summary>Tells every component that the application quits, then destroys the scene.</summary>
+    [HiddenFromScripts]
+    public void Dispose()
+    {
+        if (current != this) return;
+
+        Scene.Broadcast(Callback.Quit);
+        FlushDestruction();
+        Scene.Clear();
+        FlushDestruction();
+        Bundles.UnloadAll();
+
+        current = null;
+    }
+
+    internal void Record(in LogEntry entry)
+    {
+        logSink.Write(entry);
+        if (IsMainThread) Logged?.Invoke(entry.Message, entry.StackTrace, entry.Level);
+    }
+}

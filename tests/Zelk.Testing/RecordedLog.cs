@@ -1,0 +1,32 @@
+namespace Zelk.Testing;
+
+public sealed class RecordedLog : ILogSink
+{
+    readonly List<LogEntry> entries = [];
+
+    public IReadOnlyList<string> Messages
+    {
+        get
+        {
+            lock (entries) return [.. entries.Select(entry => entry.Message)];
+        }
+    }
+
+    public void Write(in LogEntry entry)
+    {
+        lock (entries) entries.Add(entry);
+    }
+
+    /// <summary>Removes and returns the errors so far. One that no test takes fails the test.</summary>
+    public IReadOnlyList<LogEntry> TakeErrors()
+    {
+        lock (entries)
+        {
+            List<LogEntry> errors = entries.FindAll(IsError);
+            entries.RemoveAll(IsError);
+            return errors;
+        }
+    }
+
+    static bool IsError(LogEntry entry) => entry.Level is not (LogLevel.Info or LogLevel.Warning);
+}
