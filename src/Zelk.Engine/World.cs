@@ -22,6 +22,7 @@ public sealed partial class World : IDisposable
         Services = setup.Services;
         Bundles = new BundleLibrary(new TypeCatalog(setup.ContentAssemblies));
         Routines = new RoutineScheduler(Clock);
+        Web = new WebTransport(this);
         DelayedCalls = new DelayedCalls(Clock);
         Preferences = new Preferences(Path.Combine(Application.PersistentDataPath, Preferences.FileName));
 
@@ -58,6 +59,8 @@ public sealed partial class World : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    internal WebTransport Web { get; }
+
     /// <summary>Runs the action on the main thread at the start of a later frame. Any thread may call this.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
@@ -82,6 +85,7 @@ public sealed partial class World : IDisposable
         FlushDestruction();
         Scene.Clear();
         FlushDestruction();
+        Web.Dispose();
         Bundles.UnloadAll();
 
         current = null;

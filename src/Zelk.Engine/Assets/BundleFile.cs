@@ -70,10 +70,15 @@ public sealed class BundleFile : IDisposable
     /// <summary>Null when the bundle has no such asset.</summary>
     public string? TypeNameOf(string assetPath) => entries.GetValueOrDefault(assetPath)?.TypeName;
 
-    public DataNode Read(string assetPath)
+    public StoredAsset ReadStored(string assetPath)
     {
         Entry entry = entries[assetPath];
-        using var inflate = new DeflateStream(new MemoryStream(ReadChecked(entry.Offset, entry.Length, entry.Crc)), CompressionMode.Decompress);
+        return new StoredAsset(assetPath, entry.TypeName, ReadChecked(entry.Offset, entry.Length, entry.Crc));
+    }
+
+    public DataNode Read(string assetPath)
+    {
+        using var inflate = new DeflateStream(new MemoryStream(ReadStored(assetPath).Deflated), CompressionMode.Decompress);
         using var data = new MemoryStream();
         Span<byte> chunk = stackalloc byte[16 << 10];
         try

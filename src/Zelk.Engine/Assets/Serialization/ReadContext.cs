@@ -6,9 +6,6 @@ public sealed class ReadContext(TypeCatalog types, Func<string, Asset?> findAsse
 {
     public TypeCatalog Types { get; } = types;
 
-    /// <summary>Told of each component once its whole tree has been read. The packer listens.</summary>
-    public Action<Component>? ComponentRead { get; init; }
-
     /// <summary>The object whose component is being read.</summary>
     internal SceneObject? Owner { get; set; }
 

@@ -25,7 +25,6 @@ internal sealed class TreeReader
         }
 
         context.Owner = outer;
-        foreach ((Component component, _) in reader.components) context.ComponentRead?.Invoke(component);
         return root;
     }
 

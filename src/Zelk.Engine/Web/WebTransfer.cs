@@ -1,0 +1,99 @@
+using System.Buffers;
+
+namespace Zelk.Engine;
+
+/// <summary>Carries out one request on the thread pool, and posts what happens to the main thread in order.</summary>
+internal sealed class WebTransfer(World world, WebTransport transport, WebRequest request)
+{
+    const int PieceLength = 128 << 10;
+
+    // Reading waits while this many pieces have not been taken, which bounds a transfer's memory.
+    const int MaxBacklog = 24;
+
+    readonly SemaphoreSlim backlog = new(MaxBacklog);
+    readonly bool streamed = request.DataReceived is not null;
+
+    public async Task Run(CancellationToken abort, CancellationToken closing)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(abort, closing);
+        (WebRequestState state, string? error) = (WebRequestState.Finished, null);
+        try
+        {
+            RestartTimeout(limit);
+            await (request.Url.Contains("://", StringComparison.Ordinal) ? Fetch(limit) : ReadFile(limit));
+        }
+        catch (Exception failure)
+        {
+            (state, error) = failure.InnerException is TimeoutException ? (WebRequestState.ConnectTimedOut, failure.Message)
+                : limit.IsCancellationRequested ? (WebRequestState.TimedOut, "The request timed out.")
+                : (WebRequestState.Failed, failure.Message);
+        }
+
+        world.Post(() =>
+        {
+            request.End(state, error);
+            request.Completed?.Invoke(request);
+        });
+    }
+
+    async Task Fetch(CancellationTokenSource limit)
+    {
+        using HttpResponseMessage message = await transport.Send(request, limit.Token);
+        var response = new WebResponse((int)message.StatusCode, message.RequestMessage?.RequestUri?.AbsoluteUri ?? request.Url, message);
+        await using Stream body = await message.Content.ReadAsStreamAsync(limit.Token);
+        await Receive(response, body, message.Content.Headers.ContentLength ?? -1, limit);
+    }
+
+    async Task ReadFile(CancellationTokenSource limit)
+    {
+        await using FileStream file = File.OpenRead(request.Url);
+        await Receive(new WebResponse(200, request.Url), file, file.Length, limit);
+    }
+
+    async Task Receive(WebResponse response, Stream body, long expected, CancellationTokenSource limit)
+    {
+        world.Post(() => request.Response = request.State == WebRequestState.Sending ? response : null);
+
+        using MemoryStream? kept = streamed ? null : new MemoryStream();
+        for (long received = 0; ;)
+        {
+            await backlog.WaitAsync(limit.Token);
+            byte[] piece = ArrayPool<byte>.Shared.Rent(PieceLength);
+            int length = await body.ReadAsync(piece, limit.Token);
+            if (length == 0)
+            {
+                ArrayPool<byte>.Shared.Return(piece);
+                break;
+            }
+
+            if (kept is null) RestartTimeout(limit);
+            else kept.Write(piece, 0, length);
+            long total = received += length;
+            world.Post(() => Deliver(piece, length, total, expected));
+        }
+
+        if (kept is not null) response.Body = kept.ToArray();
+    }
+
+    void Deliver(byte[] piece, int length, long received, long expected)
+    {
+        try
+        {
+            if (request.State == WebRequestState.Sending) request.DataReceived?.Invoke(request, piece.AsSpan(0, length));
+        }
+        catch (Exception error)
+        {
+            request.End(WebRequestState.Failed, error.Message);
+            Log.Exception(error);
+        }
+
+        ArrayPool<byte>.Shared.Return(piece);
+        backlog.Release();
+        if (request.State == WebRequestState.Sending) request.Progress?.Invoke(request, received, expected);
+    }
+
+    void RestartTimeout(CancellationTokenSource limit)
+    {
+        if (request.Timeout > 0) limit.CancelAfter(TimeSpan.FromSeconds(request.Timeout));
+    }
+}
