@@ -1,0 +1,15 @@
+namespace Zelk.Packer;
+
+static class Importers
+{
+    /// <summary>A file goes to the first that accepts it.</summary>
+    public static readonly IImporter[] All =
+    [
+        new ScriptImporter(),
+        new ProtoImporter(),
+        new PlainFileImporter(),
+        new YamlImporter<Template>(".prefab.yaml"),
+        new YamlImporter<SceneAsset>(".scene.yaml"),
+        new DataAssetImporter(),
+    ];
+}

@@ -1,0 +1,34 @@
+using System.CommandLine;
+using Zelk.Packer;
+
+var source = new Option<string>("--source") { Description = "The content sources.", DefaultValueFactory = _ => "content" };
+var output = new Option<string>("--out") { Description = "The packaged-data folder to write.", DefaultValueFactory = _ => "artifacts/content" };
+var version = new Option<string>("--version") { Description = "The content version, X.Y.Z.", DefaultValueFactory = _ => "1.0.0" };
+var cdn = new Option<string>("--cdn") { Description = "Also writes DIR/<version>/ as the content network holds it." };
+var cache = new Option<string>("--cache") { Description = "Keeps imported assets here, so that only what changed is imported again." };
+
+var command = new RootCommand("Packs content into bundles.");
+command.Options.Remove(command.Options.OfType<VersionOption>().Single());
+foreach (Option option in new[] { source, output, version, cdn, cache }) command.Options.Add(option);
+command.SetAction(given =>
+{
+    try
+    {
+        ContentPacker.Pack(new PackOptions(given.GetValue(source)!, given.GetValue(output)!)
+        {
+            Version = given.GetValue(version)!,
+            Cdn = given.GetValue(cdn),
+            Cache = given.GetValue(cache),
+            Progress = Console.WriteLine,
+        });
+        return 0;
+    }
+    catch (Exception error) when (error is ContentException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine(error is ContentException { Location.File: not null } mistake
+            ? $"{mistake.Location}: {mistake.Message}"
+            : $"zelk pack: {error.Message}");
+        return 1;
+    }
+});
+return command.Parse(args).Invoke();
