@@ -3,6 +3,18 @@ namespace Zelk;
 public sealed partial class ZelkMain
 {
     // Frame
+    LoomManager? loomMgr;
+    PoolManager? poolMgr;
+    OneShotManager? oneShotManager;
+    TaskManager? taskMgr;
+
+    public LoomManager LoomMgr => Manager(ref loomMgr, static (m, root) => m.SetHost(root));
+
+    public PoolManager PoolMgr => Manager(ref poolMgr);
+
+    public OneShotManager OneShotManager => Manager(ref oneShotManager);
+
+    public TaskManager TaskMgr => Manager(ref taskMgr, static (m, root) => m.SetHost(root));
 
     // Launcher and resources
 

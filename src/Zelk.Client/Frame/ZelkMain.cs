@@ -5,6 +5,12 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
 {
     public const int CLIENT_VERSION = 2;
 
+    /// <summary>The header of a scrambled text.</summary>
+    public const string FILE_HEAD = "for_file_head";
+
+    /// <summary>How the header begins in Base64, whatever follows it.</summary>
+    public const string FILE_HEAD_BASE64 = "Zm9yX2ZpbGVfaGVhZ";
+
     /// <summary>Skips the version check.</summary>
     public static bool IsStandAlone;
 
@@ -27,6 +33,9 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
         ServerTime = serverTime;
         DifferenceTime = (long)MathF.Round((float)World.Clock.RealTime);
     }
+
+    /// <summary>Scrambles a text; the launcher's <c>ForJustice</c> gives it back.</summary>
+    public static string ForFree(string text) => Scrambler.Scramble(text);
 
     public override void Init()
     {

@@ -1,0 +1,6 @@
+namespace Zelk;
+
+public interface IObjectPool
+{
+    void Clear();
+}

@@ -1,0 +1,38 @@
+using System.Collections;
+
+// In a namespace of its own, so that it does not hide the base library's Task from the whole client.
+namespace Zelk.Scheduling;
+
+/// <summary>A routine that can be paused and stopped between its steps.</summary>
+public sealed class Task(int taskID, IEnumerator? routine)
+{
+    public bool Running { get; private set; } = true;
+
+    public bool Paused { get; private set; }
+
+    public void Stop() => Running = false;
+
+    public void Pause() => Paused = true;
+
+    public void Unpause() => Paused = false;
+
+    /// <summary>Waits one frame, then steps the routine; however that ends, the task leaves its manager.</summary>
+    public IEnumerator CallWrapper()
+    {
+        try
+        {
+            yield return null;
+            while (Running)
+            {
+                if (Paused) yield return null;
+                else if (routine is not null && routine.MoveNext()) yield return routine.Current;
+                else break;
+            }
+        }
+        finally
+        {
+            Running = false;
+            ZelkMain.Instance.TaskMgr.RemoveTask(taskID);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Zelk;
+
+public static partial class ExtensionMethods
+{
+    /// <summary>The component, added first when the object has none.</summary>
+    public static T GetMissingComponent<T>(this SceneObject sceneObject) where T : Component => sceneObject.GetOrAdd<T>();
+
+    public static bool HasComponent<T>(this SceneObject sceneObject) where T : Component => sceneObject.Get<T>() is not null;
+
+    public static void DestroyComponent<T>(this SceneObject? sceneObject) where T : Component
+    {
+        if (sceneObject.Exists()) sceneObject.Get<T>()?.Destroy();
+    }
+
+    /// <summary>Adds the item to a list or a set that does not hold it yet, and returns whether it did.</summary>
+    public static bool TryAdd<T>(this ICollection<T> items, T item)
+    {
+        if (items.Contains(item)) return false;
+        items.Add(item);
+        return true;
+    }
+
+    /// <summary>Adds the entry when the key is new, and returns whether it did.</summary>
+    public static bool TryAdd<TKey, TValue>(this IDictionary<TKey, TValue> table, TKey key, TValue value) =>
+        CollectionExtensions.TryAdd(table, key, value);
+
+    public static List<T> TryAddRange<T>(this List<T> list, IEnumerable<T> items)
+    {
+        list.AddRange(items);
+        return list;
+    }
+
+    public static List<T> TrySort<T>(this List<T> list, Comparison<T> comparison)
+    {
+        list.Sort(comparison);
+        return list;
+    }
+}

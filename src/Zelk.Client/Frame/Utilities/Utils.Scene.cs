@@ -1,0 +1,25 @@
+namespace Zelk;
+
+public static partial class Utils
+{
+    /// <summary>Whether the object is missing or destroyed.</summary>
+    public static bool IsNull(EngineObject? obj) => !obj.Exists();
+
+    public static Component? ZelkGetComponent(SceneObject sceneObject, Type type) => sceneObject.Get(type);
+
+    /// <summary>Puts the names from the stop node (or the root) down to the node in front of the path.</summary>
+    public static void GetTransformPath(Transform node, Transform? stopNode, ref string path)
+    {
+        for (Transform? current = node; current is not null; current = current == stopNode ? null : current.Parent)
+            path = string.IsNullOrEmpty(path) ? current.Name : current.Name + FORWARD_SLASH + path;
+    }
+
+    /// <summary>The layer's number, or -1.</summary>
+    public static int NameToLayer(string name) => Layers.Find(name);
+
+    public static Vector3 TransformPoint2World(Transform node, float x, float y, float z) =>
+        node.TransformPoint(new Vector3(x, y, z));
+
+    public static Vector3 TransformWorld2Point(Transform node, float x, float y, float z) =>
+        node.InverseTransformPoint(new Vector3(x, y, z));
+}
