@@ -29,6 +29,7 @@ public sealed partial class World
     {
         // What these actions post themselves waits for the next frame.
         for (int due = posted.Count; due > 0 && posted.TryDequeue(out Action? action); due--) Log.Guard(action);
+        Input.BeginFrame();
     }
 
     /// <summary>The fixed steps that are due.</summary>
@@ -58,6 +59,7 @@ public sealed partial class World
     void Draw()
     {
         Scheduler.RunStarts();
+        UI.Refresh();
     }
 
     void Finish()

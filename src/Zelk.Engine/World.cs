@@ -20,6 +20,7 @@ public sealed partial class World : IDisposable
         Clock = new Clock(setup.TimeSource);
         Random = new RandomSource(setup.Seed);
         Services = setup.Services;
+        Input = new InputState(setup.InputSource);
         Bundles = new BundleLibrary(new TypeCatalog(setup.ContentAssemblies));
         Routines = new RoutineScheduler(Clock);
         Web = new WebTransport(this);
@@ -42,6 +43,8 @@ public sealed partial class World : IDisposable
 
     public Clock Clock { get; }
 
+    public InputState Input { get; }
+
     public Preferences Preferences { get; }
 
     public RandomSource Random { get; }
@@ -49,6 +52,8 @@ public sealed partial class World : IDisposable
     public Scene Scene { get; } = new();
 
     public Screen Screen { get; } = new();
+
+    public UISystem UI { get; } = new();
 
     [HiddenFromScripts]
     public ServiceTable Services { get; }

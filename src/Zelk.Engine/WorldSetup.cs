@@ -10,6 +10,8 @@ public sealed record WorldSetup
 
     public ITimeSource TimeSource { get; init; } = new SystemTimeSource();
 
+    public InputSource InputSource { get; init; } = new();
+
     public ILogSink LogSink { get; init; } = ConsoleLogSink.Instance;
 
     public int Seed { get; init; } = System.Random.Shared.Next();

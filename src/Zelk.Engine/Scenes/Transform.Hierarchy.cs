@@ -26,6 +26,9 @@ public sealed partial class Transform
 
     internal List<Transform> Children { get; } = [];
 
+    /// <summary>How the last change of parent was made.</summary>
+    internal bool KeptWorldPlacement { get; private set; }
+
     List<Transform>? Siblings => Parent?.Children ?? SceneObject.Scene?.RootTransforms;
 
     public Transform GetChild(int index) => Children[index];
@@ -56,6 +59,7 @@ public sealed partial class Transform
             throw new InvalidOperationException($"{this} cannot become a child of its own descendant.");
 
         Transform? previous = Parent;
+        KeptWorldPlacement = keepWorldPlacement;
         if (keepWorldPlacement) MoveKeepingPlacement(parent);
         else Move(parent);
 
