@@ -1,0 +1,111 @@
+namespace Zelk.Client.Tests.Frame;
+
+public sealed class RootTests : ClientWorld
+{
+    [Fact]
+    public void The_first_root_to_wake_is_the_one_and_a_duplicate_does_nothing()
+    {
+        var first = new SceneObject("boot").Add<ZelkMain>();
+        var duplicate = new SceneObject("second").Add<ZelkMain>();
+        Step();
+
+        Assert.Same(first, Root);
+        Assert.True(first.SceneObject is { Name: "Zelk.ZelkMain", IsHidden: true, IsPersistent: true });
+        Assert.True(duplicate.SceneObject is { Name: "second", IsHidden: false, IsPersistent: true });
+        Assert.Empty(duplicate.Managers);
+        Assert.True(World.Application.KeepsScreenAwake);
+    }
+
+    [Fact]
+    public void A_singleton_asked_for_before_it_wakes_is_found_and_initialised_once()
+    {
+        var boot = new SceneObject("boot");
+        boot.SetActive(false);
+        var asker = boot.Add<EarlyAsker>();
+        var singleton = boot.Add<Counted>();
+        boot.SetActive(true);
+
+        Assert.Same(singleton, asker.Found);
+        Assert.Equal(1, singleton.Inits);
+    }
+
+    [Fact]
+    public void Managers_are_listed_once_in_the_order_of_first_use()
+    {
+        int before = Root.Managers.Count;
+        ManagerBase[] used = [Root.TaskMgr, Root.PoolMgr, Root.TaskMgr, Root.OneShotManager];
+
+        Assert.Equal([used[0], used[1], used[3]], Root.Managers.Skip(before));
+    }
+
+    [Fact]
+    public void A_manager_made_during_the_pass_is_first_updated_in_the_next_frame()
+    {
+        bool ran = false;
+        Root.OneShotManager.AddOneShot(() => Root.TaskMgr.EasyTimer(0f, () => ran = true));
+
+        Step();
+        Assert.False(ran);
+        Step();
+        Assert.True(ran);
+    }
+
+    [Fact]
+    public void A_second_create_is_logged_and_leaves_the_root_its_manager()
+    {
+        TaskManager own = Root.TaskMgr;
+
+        Assert.NotSame(own, TaskManager.Create());
+        Assert.Same(own, Root.TaskMgr);
+        Assert.EndsWith("This method only allows ZelkMain to call once", Assert.Single(Logs.TakeErrors()).Message);
+    }
+
+    [Fact]
+    public void Quitting_destroys_the_root_and_its_managers()
+    {
+        ClassPool<object> pool = Root.PoolMgr.GetClassPool<object>(1);
+        object pooled = new();
+        pool.Release(pooled);
+
+        World.Dispose();
+
+        Assert.False(Root.IsAlive);
+        Assert.Empty(Root.Managers);
+        Assert.NotSame(pooled, pool.Get());
+    }
+
+    [Theory]
+    [InlineData(12.5, 12)]
+    [InlineData(13.5, 14)]
+    public void Server_time_is_stored_with_the_real_time_rounded_to_even(double realTime, long expected)
+    {
+        Step(1, realTime);
+        ZelkMain.SetServerTime(1_700_000_000_123);
+
+        Assert.Equal((1_700_000_000_123, expected), (ZelkMain.ServerTime, ZelkMain.DifferenceTime));
+    }
+
+    [Fact]
+    public void A_frame_with_nothing_due_allocates_nothing()
+    {
+        Root.TaskMgr.EasyTimer(100f, () => { });
+        Root.LoomMgr.QueueOnMainThread(() => { }, 100f);
+        Root.OneShotManager.AddOneShot(() => { });
+
+        Assert.Equal(0, Allocated(() => Step()));
+    }
+
+    sealed class Counted : SceneSingleton<Counted>
+    {
+        public int Inits { get; private set; }
+
+        public override void Init() => Inits++;
+    }
+
+    sealed class EarlyAsker : Component
+    {
+        public Counted? Found { get; private set; }
+
+        protected override void OnWake() => Found = Counted.Instance;
+    }
+}
