@@ -60,12 +60,14 @@ public sealed partial class World
     {
         Scheduler.RunStarts();
         UI.Refresh();
+        Graphics.DrawFrame();
     }
 
     void Finish()
     {
         Routines.RunEndOfFrame();
         FlushDestruction();
+        Graphics.Present();
     }
 
     void FlushDestruction()

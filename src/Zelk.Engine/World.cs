@@ -22,6 +22,7 @@ public sealed partial class World : IDisposable
         Services = setup.Services;
         Input = new InputState(setup.InputSource);
         Bundles = new BundleLibrary(new TypeCatalog(setup.ContentAssemblies));
+        Graphics = new Graphics(setup.GraphicsDevice, Screen);
         Routines = new RoutineScheduler(Clock);
         Web = new WebTransport(this);
         DelayedCalls = new DelayedCalls(Clock);
@@ -44,6 +45,8 @@ public sealed partial class World : IDisposable
     public Clock Clock { get; }
 
     public InputState Input { get; }
+
+    public Graphics Graphics { get; }
 
     public Preferences Preferences { get; }
 

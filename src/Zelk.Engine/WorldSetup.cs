@@ -12,6 +12,8 @@ public sealed record WorldSetup
 
     public InputSource InputSource { get; init; } = new();
 
+    public IGraphicsDevice GraphicsDevice { get; init; } = new HeadlessGraphicsDevice();
+
     public ILogSink LogSink { get; init; } = ConsoleLogSink.Instance;
 
     public int Seed { get; init; } = System.Random.Shared.Next();

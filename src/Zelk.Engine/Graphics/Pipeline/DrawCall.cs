@@ -1,0 +1,45 @@
+namespace Zelk.Engine;
+
+[HiddenFromScripts]
+public enum GeometrySource
+{
+    /// <summary>A range of the quad stream, counted in quads.</summary>
+    Quads,
+
+    /// <summary>A range of the index stream.</summary>
+    Triangles,
+
+    /// <summary>The whole mesh, once for each matrix in a range of the instance stream.</summary>
+    Mesh,
+}
+
+/// <summary>One pass over one batch.</summary>
+[HiddenFromScripts]
+public struct DrawCall
+{
+    public Paint Paint;
+    public int Pass;
+    public GeometrySource Source;
+    public Mesh? Mesh;
+    public int First;
+    public int Count;
+
+    /// <summary>From world space to a clip space whose depth runs from 0 to 1.</summary>
+    public Matrix4x4 ViewProjection;
+
+    internal PropertyBlock Globals;
+
+    static readonly int MainTexture = Shader.PropertyId("_MainTex");
+
+    /// <summary>Looks in the paint, the material, the global values and the shader's defaults, in that order.</summary>
+    public readonly PropertyValue Find(int id)
+    {
+        if (id == MainTexture && Paint.Texture is not null) return new PropertyValue(default, Paint.Texture);
+        return (Paint.Properties is { } own && own.TryGet(id, out PropertyValue value))
+            || Paint.Material.Properties.TryGet(id, out value)
+            || Globals.TryGet(id, out value)
+            || Paint.Material.Shader.Properties.TryGet(id, out value)
+            ? value
+            : default;
+    }
+}

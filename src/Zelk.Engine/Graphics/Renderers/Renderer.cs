@@ -1,0 +1,37 @@
+namespace Zelk.Engine;
+
+/// <summary>A component that cameras draw while it runs. A subclass that overrides the enabling callbacks calls these too.</summary>
+public abstract class Renderer : Component, IDrawable
+{
+    PropertyBlock? properties;
+
+    [Serialized]
+    public int SortingOrder { get; set; }
+
+    /// <summary>Shared with whatever else uses it. None means the default of the kind of renderer.</summary>
+    [Serialized]
+    public Material? Material { get; set; }
+
+    /// <summary>Values for this renderer alone. While it holds any, the renderer is a batch of its own.</summary>
+    public PropertyBlock Properties => properties ??= new PropertyBlock();
+
+    bool IDrawable.IsSeenBy(Camera camera, out Vector3 position)
+    {
+        SceneObject owner = SceneObject;
+        position = owner.Transform.LocalToWorld.Translation;
+        return camera.SeesLayer(owner.Layer);
+    }
+
+    void IDrawable.Draw(DrawList list) => Draw(list);
+
+    /// <summary>Adds the geometry in world space, once for each camera that sees the renderer's layer.</summary>
+    protected abstract void Draw(DrawList list);
+
+    /// <summary>The renderer's material, or the sprites' default, with its own values and that texture.</summary>
+    protected Paint PaintWith(DrawList list, Texture? texture) =>
+        new(Material ?? list.Graphics.SpriteMaterial, texture, properties is { IsEmpty: false } ? properties : null);
+
+    protected override void OnEnable() => World.Graphics.Add(this);
+
+    protected override void OnDisable() => World.Graphics.Remove(this);
+}

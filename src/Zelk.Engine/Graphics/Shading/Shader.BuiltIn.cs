@@ -1,0 +1,44 @@
+namespace Zelk.Engine;
+
+public sealed partial class Shader
+{
+    const string Tinted = """
+        uniform vec4 _Color;
+        vec4 shade()
+        {
+            vec4 color = texture(_MainTex, vUv0.xy) * vColor * _Color;
+            return vec4(color.rgb + vGlow.rgb * vGlow.a, color.a);
+        }
+        """;
+
+    /// <summary>Texture times vertex colour times "_Color", plus the glow.</summary>
+    public static Shader Sprite { get; } = Tinting("Engine/Sprite", new ShaderPass());
+
+    /// <summary>As <see cref="Sprite"/>, but brightens what lies behind.</summary>
+    public static Shader Additive { get; } = Tinting("Engine/Additive", new ShaderPass { Blend = BlendMode.Additive });
+
+    /// <summary>As <see cref="Sprite"/>, but never hidden by a solid mesh.</summary>
+    public static Shader UI { get; } = Tinting("Engine/UI", new ShaderPass { DepthTest = CompareFunction.Always });
+
+    /// <summary>For unlit, opaque meshes.</summary>
+    public static Shader Solid { get; } =
+        Tinting("Engine/Solid", new ShaderPass { Blend = BlendMode.Opaque, DepthWrite = true, Cull = CullMode.Back });
+
+    public static Shader Copy { get; } =
+        new("Engine/Copy", new ShaderPass { Blend = BlendMode.Opaque, Fragment = "vec4 shade() { return texture(_MainTex, vUv0.xy); }" });
+
+    /// <summary>Magenta; it stands in for a shader that is missing or does not compile.</summary>
+    public static Shader Broken { get; } =
+        new("Engine/Broken", new ShaderPass { Fragment = "vec4 shade() { return vec4(1.0, 0.0, 1.0, 1.0); }" });
+
+    static Shader[] BuiltIn { get; } = [Sprite, Additive, UI, Solid, Copy];
+
+    internal static Shader? FindBuiltIn(string name) => Array.Find(BuiltIn, shader => shader.Name == name);
+
+    static Shader Tinting(string name, ShaderPass state)
+    {
+        var shader = new Shader(name, state with { Fragment = Tinted });
+        shader.Properties.SetColor("_Color", Color.White);
+        return shader;
+    }
+}
