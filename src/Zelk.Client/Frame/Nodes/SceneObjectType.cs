@@ -1,0 +1,13 @@
+namespace Zelk;
+
+public enum SceneObjectType
+{
+    Default,
+    UIObject,
+    EffectObject,
+    ModelObject,
+    CharacterObject,
+    TimelineObject,
+    SkeletalUIObject,
+    SkeletalMeshObject,
+}
