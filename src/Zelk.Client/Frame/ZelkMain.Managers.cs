@@ -1,3 +1,5 @@
+using Zelk.Platform;
+
 namespace Zelk;
 
 public sealed partial class ZelkMain
@@ -19,6 +21,15 @@ public sealed partial class ZelkMain
     // Launcher and resources
 
     // Platform services
+    ZelkWebRequestManager? webRequestMgr;
+    BIReport? biReport;
+    SDKManager? sdkMgr;
+
+    public ZelkWebRequestManager WebRequestMgr => Manager(ref webRequestMgr);
+
+    public BIReport BIReport => Manager(ref biReport, static (m, root) => m.Init());
+
+    public SDKManager SDKMgr => Manager(ref sdkMgr, static (m, root) => m.Init());
 
     // Network
 

@@ -1,0 +1,21 @@
+namespace Zelk.Platform;
+
+public static class NativeUtils
+{
+    const string UtilityClass = "com.vantor.vym.androidlib.CorvaneUtils";
+
+    static INativeHandle? androidJavaClass;
+
+    static INativeHandle Utilities => androidJavaClass ??= PlatformServices.Bridge.OpenClass(UtilityClass);
+
+    public static string GetLanguageAndCountry() => Utilities.CallForText("GetLanguageAndCountry");
+
+    public static string GetTimeZone() => Utilities.CallForText("GetTimeZone");
+
+    // This platform has no key chain; the scripts call these on every platform.
+    public static string BindGetKeyChainUser() => "";
+
+    public static void BindSetKeyChainUser(string uuid) { }
+
+    public static void BindDeleteKeyChainUser() { }
+}
