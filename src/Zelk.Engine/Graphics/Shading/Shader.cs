@@ -7,9 +7,6 @@ public sealed partial class Shader : Asset
 {
     const int MaxKeywords = 32;
 
-    static readonly ConcurrentDictionary<string, int> PropertyIds = new();
-    static int lastPropertyId;
-
     [Serialized]
     ShaderPass[] passes = [];
 
@@ -39,7 +36,7 @@ public sealed partial class Shader : Asset
     public IReadOnlyList<string> Keywords => keywords;
 
     /// <summary>A number that stands for the property's name as long as the process runs.</summary>
-    public static int PropertyId(string name) => PropertyIds.GetOrAdd(name, static _ => Interlocked.Increment(ref lastPropertyId));
+    public static int PropertyId(string name) => PropertyIds.Of(name);
 
     /// <summary>A built-in shader, or one of an open bundle: "A/B" is the asset "assets/shaders/a/b.shader".</summary>
     public static Shader? Find(string name) =>
@@ -57,4 +54,13 @@ public sealed partial class Shader : Asset
     }
 
     protected override void OnDestroy() => World.CurrentOrNull?.Graphics.Device.Release(this);
+
+    // A class of its own, since the built-in shaders need it while this one's statics are still being set.
+    static class PropertyIds
+    {
+        static readonly ConcurrentDictionary<string, int> Known = new();
+        static int last;
+
+        public static int Of(string name) => Known.GetOrAdd(name, static _ => Interlocked.Increment(ref last));
+    }
 }
