@@ -38,6 +38,7 @@ public sealed partial class World
         while (Clock.BeginFixedStep())
         {
             Scheduler.RunFixedStep();
+            Physics.Step();
         }
     }
 

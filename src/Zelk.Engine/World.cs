@@ -48,6 +48,8 @@ public sealed partial class World : IDisposable
 
     public Graphics Graphics { get; }
 
+    public Physics Physics { get; } = new();
+
     public Preferences Preferences { get; }
 
     public RandomSource Random { get; }

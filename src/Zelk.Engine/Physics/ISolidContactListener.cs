@@ -1,0 +1,9 @@
+namespace Zelk.Engine;
+
+/// <inheritdoc cref="ITriggerListener"/>
+[HiddenFromScripts]
+public interface ISolidContactListener
+{
+    /// <summary>Two solid colliders have moved apart.</summary>
+    void OnSolidContactEnd(Collider other);
+}
