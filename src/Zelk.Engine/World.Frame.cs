@@ -48,6 +48,8 @@ public sealed partial class World
         Scheduler.RunFrame();
         DelayedCalls.Run();
         Routines.RunFrame();
+        Animations.Run();
+        Audio.Advance(Clock.UnscaledDeltaTime);
     }
 
     /// <summary>What follows the frame's movement.</summary>

@@ -18,6 +18,7 @@ public sealed partial class World : IDisposable
         logSink = setup.LogSink;
         Application = setup.Application;
         Clock = new Clock(setup.TimeSource);
+        Audio = new AudioMixer(setup.AudioOutput);
         Random = new RandomSource(setup.Seed);
         Services = setup.Services;
         Input = new InputState(setup.InputSource);
@@ -39,6 +40,8 @@ public sealed partial class World : IDisposable
     internal static World? CurrentOrNull => current;
 
     public Application Application { get; }
+
+    public AudioMixer Audio { get; }
 
     public BundleLibrary Bundles { get; }
 
@@ -65,6 +68,8 @@ public sealed partial class World : IDisposable
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
+    internal AnimationSystem Animations { get; } = new();
+
     internal DelayedCalls DelayedCalls { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -80,7 +85,11 @@ public sealed partial class World : IDisposable
 
     /// <summary>Tells every component that the application was sent to the background, or came back.</summary>
     [HiddenFromScripts]
-    public void ReportPause(bool paused) => Scene.Broadcast(paused ? Callback.Pause : Callback.Resume);
+    public void ReportPause(bool paused)
+    {
+        Audio.IsSuspended = paused;
+        Scene.Broadcast(paused ? Callback.Pause : Callback.Resume);
+    }
 
     [HiddenFromScripts]
     public void ReportFocus(bool focused) => Scene.Broadcast(focused ? Callback.GainFocus : Callback.LoseFocus);
@@ -91,6 +100,7 @@ public sealed partial class World : IDisposable
     {
         if (current != this) return;
 
+        Audio.Close();
         Scene.Broadcast(Callback.Quit);
         FlushDestruction();
         Scene.Clear();

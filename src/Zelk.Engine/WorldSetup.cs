@@ -16,6 +16,9 @@ public sealed record WorldSetup
 
     public ILogSink LogSink { get; init; } = ConsoleLogSink.Instance;
 
+    /// <summary>Without one, sounds play out unheard.</summary>
+    public IAudioOutput? AudioOutput { get; init; }
+
     public int Seed { get; init; } = System.Random.Shared.Next();
 
     /// <summary>Where content finds component and asset types, besides the engine's own.</summary>

@@ -1,7 +1,7 @@
 namespace Zelk.Engine;
 
 /// <summary>Draws a sprite in its object's x-y plane.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColored, ISpriteHolder
 {
     Color32 tint = Color32.White;
     Color32 glow;
