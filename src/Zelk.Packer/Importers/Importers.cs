@@ -10,6 +10,10 @@ static class Importers
         new PlainFileImporter(),
         new YamlImporter<Template>(".prefab.yaml"),
         new YamlImporter<SceneAsset>(".scene.yaml"),
+        new YamlImporter<AnimationClip>(".clip.yaml"),
+        new YamlImporter<AnimationSet>(".states.yaml"),
+        new YamlImporter<Timeline>(".timeline.yaml"),
+        new SoundImporter(),
         new DataAssetImporter(),
     ];
 }
