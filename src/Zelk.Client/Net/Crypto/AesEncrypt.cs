@@ -1,0 +1,46 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Zelk.Net;
+
+/// <summary>AES-256 (ECB, PKCS#7) of whole buffers under a text key. The key is shared state: main thread only.</summary>
+public static class AesEncrypt
+{
+    public const int PASSWORD_LENGTH = 32;
+
+    const char PasswordFiller = 'D';
+
+    // Null until a key is given, since what the platform's random default key encrypts could never be read again.
+    static Aes? aesProvider;
+
+    /// <summary>Puts the key in force. An empty one keeps the key of the call before.</summary>
+    public static void Init(string? key, bool fromBase64)
+    {
+        if (string.IsNullOrEmpty(key)) return;
+        if (fromBase64) key = Encoding.UTF8.GetString(Convert.FromBase64String(key));
+
+        Aes aes = aesProvider ?? Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(GenPassWord(key));
+        aesProvider = aes;
+    }
+
+    /// <summary>The key, padded or cut to 32 characters.</summary>
+    public static string GenPassWord(string key) => key.PadRight(PASSWORD_LENGTH, PasswordFiller)[..PASSWORD_LENGTH];
+
+    public static byte[] Encrypt(byte[] buffer, string? key) => Keyed(key).EncryptEcb(buffer, PaddingMode.PKCS7);
+
+    public static byte[] Decrypt(byte[] buffer, string? key) => Keyed(key).DecryptEcb(buffer, PaddingMode.PKCS7);
+
+    /// <summary>Wipes the key; the next call must bring one.</summary>
+    public static void Clear()
+    {
+        aesProvider?.Clear();
+        aesProvider = null;
+    }
+
+    static Aes Keyed(string? key)
+    {
+        Init(key, fromBase64: false);
+        return aesProvider ?? throw new CryptographicException("AesEncrypt has not been given a key.");
+    }
+}
