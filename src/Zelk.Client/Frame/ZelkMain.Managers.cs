@@ -19,6 +19,9 @@ public sealed partial class ZelkMain
     public TaskManager TaskMgr => Manager(ref taskMgr, static (m, root) => m.SetHost(root));
 
     // Launcher and resources
+    Resources.ResourceManager? resMgr;
+
+    public Resources.ResourceManager ResMgr => Manager(ref resMgr, static (m, _) => m.Init());
 
     // Platform services
     ZelkWebRequestManager? webRequestMgr;

@@ -33,6 +33,14 @@ sealed class ContentBuilder(string version = "1.0.0")
     /// <summary>Writes packaged data, or with <paramref name="byMd5"/> a version's folder of the content network.</summary>
     public AssetBundleConfigCollection Write(string folder, bool byMd5 = false)
     {
+        AssetBundleConfigCollection catalogue = WriteBundles(folder, byMd5);
+        File.WriteAllBytes(Path.Combine(folder, "ab_config.bytes"), AssetBundleConfigCollection.Compress(catalogue.ToJson()));
+        return catalogue;
+    }
+
+    /// <summary>Leaves out the catalogue's file, without which the root's own launch does not start.</summary>
+    public AssetBundleConfigCollection WriteBundles(string folder, bool byMd5 = false)
+    {
         DataNode manifest = DataNode.Map(
             dependencies.Select(row => (row.Key, DataNode.List(row.Value.Select(path => (DataNode)path)))));
         With(BundleManifest.BundlePath, StoredAsset.From(BundleManifest.AssetName, nameof(BundleManifest), manifest));
@@ -53,7 +61,6 @@ sealed class ContentBuilder(string version = "1.0.0")
             Save(byMd5 ? config.md5 : path, bytes);
         }
 
-        Save("ab_config.bytes", AssetBundleConfigCollection.Compress(catalogue.ToJson()));
         return AssetBundleConfigCollection.Create(catalogue.ToJson());
 
         void Save(string name, byte[] bytes)

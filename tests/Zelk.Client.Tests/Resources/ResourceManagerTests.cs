@@ -6,7 +6,6 @@ namespace Zelk.Client.Tests.Resources;
 
 public sealed class ResourceManagerTests : ClientWorld
 {
-    readonly ResourceManager resources = Root.ResMgr;
     readonly List<string?> results = [];
 
     public ResourceManagerTests() => Install(new ContentBuilder()
@@ -16,6 +15,8 @@ public sealed class ResourceManagerTests : ClientWorld
         .With("deep.ab", Text("deep", "D"))
         .With("scene.ab", StoredAsset.From("level.scene", nameof(SceneAsset), DataNode.Map()))
         .Depends("a.ab", "shared.ab").Depends("b.ab", "shared.ab").Depends("shared.ab", "deep.ab"));
+
+    static ResourceManager ResMgr => Root.ResMgr;
 
     int OpenBundles => World.Bundles.OpenCount;
 
@@ -28,25 +29,25 @@ public sealed class ResourceManagerTests : ClientWorld
         Assert.Equal(["A", "A", "B"], results.Order());
         Assert.Equal(4, OpenBundles);
 
-        resources.Unload("a", true);
+        ResMgr.Unload("a", true);
         Assert.Equal(4, OpenBundles);
-        resources.Unload("a", true);
+        ResMgr.Unload("a", true);
         Assert.Equal(3, OpenBundles);
-        resources.Unload("b", true);
+        ResMgr.Unload("b", true);
         Assert.Equal(0, OpenBundles);
     }
 
     [Fact]
     public void A_released_asset_can_be_revived_for_two_seconds_of_game_time()
     {
-        Asset asset = resources.LoadSync("a", typeof(TextAsset))!;
-        resources.Unload("a");
-        resources.Unload("a");
+        Asset asset = ResMgr.LoadSync("a", typeof(TextAsset))!;
+        ResMgr.Unload("a");
+        ResMgr.Unload("a");
         StepSeconds(1.9);
         uint id = Load("a");
         Assert.Equal(["A"], results);
 
-        resources.Unload("a");
+        ResMgr.Unload("a");
         World.Clock.TimeScale = 0;
         StepSeconds(3);
         World.Clock.TimeScale = 1;
@@ -67,11 +68,11 @@ public sealed class ResourceManagerTests : ClientWorld
         Load("a2");
         Step(frames);
 
-        Assert.Equal("A", ((TextAsset)resources.LoadSync("a", typeof(TextAsset))!).Text);
+        Assert.Equal("A", ((TextAsset)ResMgr.LoadSync("a", typeof(TextAsset))!).Text);
         StepUntil(() => results.Count == 2);
         Assert.Equal(["A", "A2"], results);
 
-        foreach (string path in new[] { "a", "a", "a2" }) resources.Unload(path, true);
+        foreach (string path in new[] { "a", "a", "a2" }) ResMgr.Unload(path, true);
         Assert.Equal(0, OpenBundles);
     }
 
@@ -79,7 +80,7 @@ public sealed class ResourceManagerTests : ClientWorld
     public void A_failed_load_can_be_retried_from_its_own_callback_and_leaves_no_extra_holder()
     {
         File.Move(Files["packaged/a.ab"], Files["a.ab"]);
-        resources.LoadAsync("a", typeof(TextAsset), (_, asset) =>
+        ResMgr.LoadAsync("a", typeof(TextAsset), (_, asset) =>
         {
             Assert.Null(asset);
             File.Move(Files["a.ab"], Files["packaged/a.ab"]);
@@ -90,7 +91,7 @@ public sealed class ResourceManagerTests : ClientWorld
 
         Assert.Equal([null, "A"], results);
         Assert.Contains("Cannot open the bundle", Assert.Single(Logs.TakeErrors()).Message);
-        foreach (string path in new[] { "a", "a", "a2" }) resources.Unload(path, true);
+        foreach (string path in new[] { "a", "a", "a2" }) ResMgr.Unload(path, true);
         Assert.Equal(0, OpenBundles);
     }
 
@@ -98,13 +99,13 @@ public sealed class ResourceManagerTests : ClientWorld
     public void Reviving_an_asset_that_never_loaded_does_not_call_it_complete()
     {
         Load("a");
-        resources.Unload("a");
+        ResMgr.Unload("a");
         Load("a");
         Assert.Empty(results);
         StepUntil(() => results.Count == 1);
 
-        Assert.Null(resources.LoadSync("b", typeof(Template)));
-        resources.Unload("b");
+        Assert.Null(ResMgr.LoadSync("b", typeof(Template)));
+        ResMgr.Unload("b");
         Load("b");
         Assert.Equal(["A"], results);
         StepUntil(() => results.Count == 2);
@@ -120,13 +121,13 @@ public sealed class ResourceManagerTests : ClientWorld
             foreach ((int move, string path) in moves)
             {
                 if (move == 0) Load(path);
-                else if (move == 1) Assert.True(resources.LoadSync(path, typeof(TextAsset)).Exists());
+                else if (move == 1) Assert.True(ResMgr.LoadSync(path, typeof(TextAsset)).Exists());
                 else if (move == 2) Step();
-                else resources.Unload(path, immediately: move == 3);
+                else ResMgr.Unload(path, immediately: move == 3);
             }
 
-            foreach ((_, string path) in moves) resources.Unload(path);
-            resources.UnloadAllDelayAssets();
+            foreach ((_, string path) in moves) ResMgr.Unload(path);
+            ResMgr.UnloadAllDelayAssets();
             Step();
             Assert.Equal(0, OpenBundles);
             Assert.DoesNotContain(null, results);
@@ -166,16 +167,16 @@ public sealed class ResourceManagerTests : ClientWorld
     [Fact]
     public void A_scene_bundle_is_held_until_it_is_unloaded_and_clear_closes_loads_in_flight()
     {
-        Assert.Equal("scene.ab", resources.GetSceneLoadPath("scene.ab"));
-        resources.LoadSceneAsync("scene.ab", bundle => results.Add(resources.GetSceneLoadPath(bundle.AssetPath)));
+        Assert.Equal("scene.ab", ResMgr.GetSceneLoadPath("scene.ab"));
+        ResMgr.LoadSceneAsync("scene.ab", bundle => results.Add(ResMgr.GetSceneLoadPath(bundle.AssetPath)));
         StepUntil(() => results.Count == 1);
-        resources.UnloadScene("scene.ab");
+        ResMgr.UnloadScene("scene.ab");
         Assert.Equal(0, OpenBundles);
 
-        resources.LoadSceneAsync("b.ab", null);
+        ResMgr.LoadSceneAsync("b.ab", null);
         Load("a");
         Step();
-        resources.Clear();
+        ResMgr.Clear();
         Step(3);
         Assert.Equal(0, OpenBundles);
         Assert.Equal(["level.scene"], results);
@@ -185,18 +186,17 @@ public sealed class ResourceManagerTests : ClientWorld
     public void Bad_arguments_and_unknown_paths_load_nothing()
     {
         Assert.Equal(0u, Load(""));
-        Assert.Equal(0u, resources.LoadAsync("a", null, (_, _) => { }));
-        Assert.Equal(0u, resources.LoadAsync("a", typeof(TextAsset), null));
-        Assert.Null(resources.LoadSync("unknown", typeof(TextAsset)));
-        Assert.False(resources.ContainsAsset("unknown"));
+        Assert.Equal(0u, ResMgr.LoadAsync("a", null, (_, _) => { }));
+        Assert.Equal(0u, ResMgr.LoadAsync("a", typeof(TextAsset), null));
+        Assert.Null(ResMgr.LoadSync("unknown", typeof(TextAsset)));
+        Assert.False(ResMgr.ContainsAsset("unknown"));
     }
 
-    uint Load(string path) => resources.LoadAsync(path, typeof(TextAsset), (_, asset) => results.Add(((TextAsset?)asset)?.Text));
+    uint Load(string path) => ResMgr.LoadAsync(path, typeof(TextAsset), (_, asset) => results.Add(((TextAsset?)asset)?.Text));
 
-    // Written beside the packaged catalogue's place and moved, so that the root's own launch finds nothing to start.
     void Install(ContentBuilder content)
     {
-        resources.SetAbConfigCollection(content.Write(Files["packaged"]));
-        resources.ReloadManifest();
+        ResMgr.SetAbConfigCollection(content.WriteBundles(Files["packaged"]));
+        ResMgr.ReloadManifest();
     }
 }
