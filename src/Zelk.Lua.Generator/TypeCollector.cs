@@ -1,0 +1,119 @@
+namespace Zelk.Lua.Generator;
+
+/// <summary>Decides what scripts see: the named types, and the delegates and closed generic types that their members mention.</summary>
+sealed class TypeCollector(Compilation compilation)
+{
+    static readonly HashSet<string> Plumbing = ["Equals", "GetHashCode", "GetEnumerator", "Deconstruct"];
+
+    static readonly Dictionary<string, string> Operators = new()
+    {
+        ["op_Addition"] = "__add",
+        ["op_Subtraction"] = "__sub",
+        ["op_Multiply"] = "__mul",
+        ["op_Division"] = "__div",
+        ["op_UnaryNegation"] = "__unm",
+    };
+
+    readonly HashSet<IAssemblySymbol> assemblies = new(SymbolEqualityComparer.Default);
+    readonly HashSet<INamedTypeSymbol> seen = new(SymbolEqualityComparer.Default);
+    readonly List<BoundType> types = [];
+
+    public List<BoundType> Collect()
+    {
+        foreach (AttributeData attribute in compilation.Assembly.GetAttributes())
+        {
+            if (attribute is not { AttributeClass.Name: "LuaNamespaceAttribute", ConstructorArguments: [var path, var anchor, var further] })
+                continue;
+
+            IAssemblySymbol assembly = ((INamedTypeSymbol)anchor.Value!).ContainingAssembly;
+            assemblies.Add(assembly);
+            foreach (INamedTypeSymbol type in TypesIn(assembly.GlobalNamespace).Concat(further.Values.Select(v => (INamedTypeSymbol)v.Value!)))
+            {
+                // Nested types carry their outer type's name, which keeps simple names apart.
+                if (IsNameable(type) && seen.Add(type)) types.Add(new BoundType(type, $"{path.Value}.{type.ContainingType?.Name}{type.Name}"));
+            }
+        }
+
+        IMethodSymbol[] extensions =
+            [.. types.SelectMany(type => type.Symbol.GetMembers().OfType<IMethodSymbol>()).Where(m => m.IsExtensionMethod && IsUsable(m))];
+
+        // Describing a type may find more.
+        for (int i = 0; i < types.Count; i++) Describe(types[i], extensions);
+        return types;
+    }
+
+    static IEnumerable<INamedTypeSymbol> TypesIn(INamespaceOrTypeSymbol scope) => scope.GetMembers()
+        .OfType<INamespaceOrTypeSymbol>()
+        .SelectMany(member => member is INamedTypeSymbol type ? TypesIn(type).Prepend(type) : TypesIn(member));
+
+    static bool IsNameable(INamedTypeSymbol type) => type.CanCross() && type.CanBeReferencedByName
+        && type.TypeKind is TypeKind.Class or TypeKind.Struct or TypeKind.Enum && type.BaseType?.Name != nameof(Attribute);
+
+    static bool IsUsable(IMethodSymbol method) =>
+        method.IsPublic() && !method.IsHidden() && !method.IsGenericMethod && !method.IsInitOnly && method.AssociatedSymbol?.IsHidden() != true
+        && (method.ReturnsVoid || method.ReturnType.CanCross()) && method.Parameters.All(parameter => parameter.Type.CanCross());
+
+    static bool IsUsableValue(ISymbol member) => member is IFieldSymbol or IPropertySymbol { IsIndexer: false }
+        && member.IsPublic() && !member.IsOverride && !member.IsHidden() && member.CanBeReferencedByName && member.ValueType().CanCross();
+
+    static string? ScriptName(IMethodSymbol method) => method.MethodKind switch
+    {
+        MethodKind.Ordinary when method.CanBeReferencedByName && !Plumbing.Contains(method.Name) => method.Name,
+        MethodKind.Constructor when CanConstruct(method.ContainingType) => "__new",
+        MethodKind.DelegateInvoke => "__call",
+        MethodKind.UserDefinedOperator when method.IsStatic => Operators.GetValueOrDefault(method.Name),
+        MethodKind.EventAdd or MethodKind.EventRemove => method.Name,
+        MethodKind.PropertyGet or MethodKind.PropertySet when method.AssociatedSymbol is IPropertySymbol { IsIndexer: true } => method.Name,
+        _ => null,
+    };
+
+    static bool CanConstruct(INamedTypeSymbol type) => !type.IsAbstract && type.TypeKind is TypeKind.Class or TypeKind.Struct
+        && !type.Ancestors().Prepend(type).SelectMany(level => level.GetMembers())
+            .Any(member => member is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true });
+
+    // Overloads are tried in order, so one that takes more kinds of value must come later.
+    static int Breadth(IMethodSymbol method) => method.Parameters.Sum(parameter =>
+        parameter.IsRest() ? 1000
+        : parameter.Type.SpecialType == SpecialType.System_Object ? 100
+        : parameter.Type is IArrayTypeSymbol || parameter.Type.IsFraction() ? 1
+        : 0);
+
+    void Describe(BoundType type, IMethodSymbol[] extensions)
+    {
+        INamedTypeSymbol symbol = type.Symbol;
+        type.Values.AddRange(symbol.GetMembers().Where(IsUsableValue));
+
+        IEnumerable<(IMethodSymbol Method, bool OnType)> methods = symbol.GetMembers().OfType<IMethodSymbol>()
+            .Where(method => !method.IsOverride && IsUsable(method) && ScriptName(method) is not null)
+            .Where(method => !type.IsDelegate || method.MethodKind == MethodKind.DelegateInvoke)
+            .Select(method => (method, method.MethodKind == MethodKind.Constructor || method is { IsStatic: true, MethodKind: not MethodKind.UserDefinedOperator }))
+            .Concat(extensions.Where(m => SymbolEqualityComparer.Default.Equals(m.Parameters[0].Type, symbol)).Select(m => (m, false)));
+
+        foreach (IGrouping<(string Name, bool OnType), IMethodSymbol> group in methods.GroupBy(m => (ScriptName(m.Method)!, m.OnType), m => m.Method))
+        {
+            // A name that the type declares hides its base types' in the script, so their overloads come along.
+            IEnumerable<IMethodSymbol> inherited = symbol.Ancestors().Where(parent => assemblies.Contains(parent.ContainingAssembly))
+                .SelectMany(parent => parent.GetMembers(group.Key.Name).OfType<IMethodSymbol>())
+                .Where(method => method.IsStatic == group.Key.OnType && !method.IsOverride && IsUsable(method));
+            type.Methods.Add(new BoundMethod(group.Key.Name, group.Key.OnType, [.. group.Concat(inherited).OrderBy(Breadth)]));
+        }
+
+        foreach (INamedTypeSymbol parent in symbol.Ancestors()) Notice(parent);
+        foreach (ISymbol value in type.Values) Notice(value.ValueType());
+        foreach (IMethodSymbol method in type.Methods.SelectMany(method => method.Overloads))
+        {
+            Notice(method.ReturnType);
+            foreach (IParameterSymbol parameter in method.Parameters) Notice(parameter.Type);
+        }
+    }
+
+    void Notice(ITypeSymbol type)
+    {
+        if (type is IArrayTypeSymbol array) Notice(array.ElementType);
+        if (type is not INamedTypeSymbol named || !named.CanCross()) return;
+
+        foreach (ITypeSymbol argument in named.TypeArguments) Notice(argument);
+        bool isOurs = named is { IsGenericType: true, TypeKind: not TypeKind.Interface } && assemblies.Contains(named.ContainingAssembly);
+        if ((isOurs || named.TypeKind == TypeKind.Delegate) && seen.Add(named)) types.Add(new BoundType(named, Path: null));
+    }
+}

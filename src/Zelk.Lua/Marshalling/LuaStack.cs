@@ -1,0 +1,131 @@
+using System.Runtime.InteropServices;
+using static Zelk.Lua.Native;
+
+namespace Zelk.Lua;
+
+/// <summary>The stack of one Lua thread. A binding finds its arguments from index 1, and returns how many results it pushed.</summary>
+public readonly unsafe partial struct LuaStack
+{
+    internal LuaStack(nint handle) => Handle = handle;
+
+    public int Top
+    {
+        get => lua_gettop(Handle);
+        internal set => lua_settop(Handle, value);
+    }
+
+    internal nint Handle { get; }
+
+    internal LuaState State => GCHandle<LuaState>.FromIntPtr(((nint*)Handle)[-1]).Target;
+
+    public LuaType TypeAt(int index) => lua_type(Handle, index);
+
+    public bool IsNil(int index) => TypeAt(index) <= LuaType.Nil;
+
+    /// <summary>Whether the value is a number written without a fraction: 2, not 2.0.</summary>
+    public bool IsInteger(int index) => lua_isinteger(Handle, index) != 0;
+
+    /// <summary>Refuses a call with more arguments than the member takes.</summary>
+    public void AtMost(int count)
+    {
+        if (Top > count) ThrowTooMany(count);
+    }
+
+    public LuaArgumentException NoOverload()
+    {
+        LuaStack stack = this;
+        return new LuaArgumentException($"no overload takes ({string.Join(", ", Enumerable.Range(1, Top).Select(stack.Describe))})");
+    }
+
+    internal static string NameOf(Type type) =>
+        type.IsGenericType ? $"{type.Name.Split('`')[0]}<{string.Join(", ", type.GenericTypeArguments.Select(NameOf))}>" : type.Name;
+
+    internal void Reserve(int slots)
+    {
+        if (lua_checkstack(Handle, slots) == 0) throw new LuaArgumentException("stack overflow");
+    }
+
+    internal void Pop() => Top = -2;
+
+    internal void Remove(int index)
+    {
+        lua_rotate(Handle, index, -1);
+        Pop();
+    }
+
+    internal void NewTable(int arrayLength = 0) => lua_createtable(Handle, arrayLength, 0);
+
+    /// <summary>Pops a table and makes it the metatable of the value at the index.</summary>
+    internal void SetMetatable(int index) => _ = lua_setmetatable(Handle, index);
+
+    /// <summary>Pushes table[key], without metamethods. The table's index is positive.</summary>
+    internal LuaType GetField(int table, string key)
+    {
+        Push(key);
+        return lua_rawget(Handle, table);
+    }
+
+    /// <summary>Pops a value into table[key], without metamethods. The table's index is positive.</summary>
+    internal void SetField(int table, string key)
+    {
+        Push(key);
+        lua_rotate(Handle, -2, 1);
+        lua_rawset(Handle, table);
+    }
+
+    /// <summary>With the last key on top (nil at first), replaces it by the next key and value; false at the end.</summary>
+    internal bool Next(int table) => lua_next(Handle, table) != 0;
+
+    internal void PushFunction(string name, delegate*<LuaStack, int> body)
+    {
+        lua_pushlightuserdata(Handle, body);
+        Push(name);
+        lua_pushcclosure(Handle, &Enter, 2);
+    }
+
+    /// <summary>Adds a function to the table on top.</summary>
+    internal void SetFunction(string name, delegate*<LuaStack, int> body)
+    {
+        PushFunction(name, body);
+        SetField(Top - 1, name);
+    }
+
+    /// <summary>The one door from Lua into managed code. No exception gets past it.</summary>
+    [UnmanagedCallersOnly]
+    static int Enter(nint state)
+    {
+        var stack = new LuaStack(state);
+        try
+        {
+            return ((delegate*<LuaStack, int>)lua_touserdata(state, FirstUpvalue))(stack);
+        }
+        catch (Exception error)
+        {
+            return stack.RaiseOnReturn(error);
+        }
+    }
+
+    int RaiseOnReturn(Exception error)
+    {
+        Top = 0;
+        lua_rawgeti(Handle, Registry, State.Raiser);
+        Push(error switch
+        {
+            LuaException => error.Message,
+            LuaArgumentException => $"{Get<string>(SecondUpvalue)}: {error.Message}",
+            _ => $"{Get<string>(SecondUpvalue)}: {error.GetType().Name}: {error.Message}\n{error.StackTrace?.Split('\n')[0]}",
+        });
+        lua_rawseti(Handle, 1, 1);
+        lua_toclose(Handle, 1);
+        return 0;
+    }
+
+    void ThrowTooMany(int count) => throw new LuaArgumentException($"{Top} arguments given, at most {count} expected");
+
+    string Describe(int index) => ManagedAt(index) is { } target ? NameOf(target.GetType()) : TypeAt(index) switch
+    {
+        LuaType.None => "nothing",
+        LuaType.Number => $"the number {lua_tonumberx(Handle, index, null)}",
+        LuaType other => other.ToString().ToLowerInvariant(),
+    };
+}

@@ -1,0 +1,96 @@
+using static Zelk.Lua.Native;
+
+namespace Zelk.Lua;
+
+/// <summary>The start of every userdata of ours. A plain struct's bytes follow it; anything else lives in the object table.</summary>
+internal struct Wrapper
+{
+    /// <summary>Tells ours from the userdata of other libraries.</summary>
+    public const int Mark = 0x5A454C4B;
+
+    public int Marker;
+
+    /// <summary>The <see cref="InlineStruct.Id"/> of the struct that follows, or 0.</summary>
+    public int StructId;
+
+    public int Slot;
+    public int Generation;
+}
+
+/// <summary>
+/// The managed objects that scripts hold. Lua keeps each slot's userdata in a weak table, so a slot whose entry has vanished
+/// is free; that needs no finaliser, and Lua's collector never calls managed code.
+/// </summary>
+internal sealed unsafe class ObjectTable(int weakWrappers)
+{
+    readonly Dictionary<object, int> slotOf = new(ReferenceEqualityComparer.Instance);
+    readonly Stack<int> free = new();
+    (object? Target, int Generation)[] slots = new (object?, int)[256];
+    int used;
+    int sweepCursor;
+
+    public int Count => slotOf.Count;
+
+    /// <summary>Null for a userdata that a script's own finaliser brought back after its slot was freed.</summary>
+    public object? Find(Wrapper* wrapper)
+    {
+        (object? target, int generation) = slots[wrapper->Slot];
+        return generation == wrapper->Generation ? target : null;
+    }
+
+    public void Push(LuaStack stack, object target)
+    {
+        stack.Reserve(4);
+        if (!slotOf.TryGetValue(target, out int slot)) slot = Add(stack, target);
+
+        lua_rawgeti(stack.Handle, Registry, weakWrappers);
+        if (lua_rawgeti(stack.Handle, -1, slot) == LuaType.Nil)
+        {
+            stack.Pop();
+            var wrapper = (Wrapper*)lua_newuserdatauv(stack.Handle, (nuint)sizeof(Wrapper), 0);
+            *wrapper = new Wrapper { Marker = Wrapper.Mark, Slot = slot, Generation = slots[slot].Generation };
+            lua_pushvalue(stack.Handle, -1);
+            lua_rawseti(stack.Handle, -3, slot);
+            stack.State.PushMetatable(stack, target.GetType());
+            stack.SetMetatable(-2);
+        }
+
+        stack.Remove(-2);
+    }
+
+    /// <summary>Looks at that many slots, going on from where the last sweep stopped.</summary>
+    public void Sweep(LuaStack stack, int count)
+    {
+        using var scope = new StackScope(stack);
+        lua_rawgeti(stack.Handle, Registry, weakWrappers);
+        for (int left = Math.Min(count, used); left > 0; left--)
+        {
+            int slot = sweepCursor = (sweepCursor + 1) % used;
+            if (slots[slot].Target is not { } target) continue;
+
+            if (lua_rawgeti(stack.Handle, -1, slot) == LuaType.Nil)
+            {
+                slotOf.Remove(target);
+                slots[slot] = (null, slots[slot].Generation + 1);
+                free.Push(slot);
+            }
+
+            stack.Pop();
+        }
+    }
+
+    int Add(LuaStack stack, object target)
+    {
+        if (free.Count == 0 && used == slots.Length)
+        {
+            // Growing unless half came free keeps the cost of these sweeps constant per object.
+            Sweep(stack, used);
+            if (free.Count < used / 2) Array.Resize(ref slots, used * 2);
+        }
+
+        if (!free.TryPop(out int slot)) slot = used++;
+        slots[slot].Target = target;
+        slotOf[target] = slot;
+        return slot;
+    }
+}
