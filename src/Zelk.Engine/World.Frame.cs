@@ -50,6 +50,7 @@ public sealed partial class World
         Routines.RunFrame();
         Animations.Run();
         Audio.Advance(Clock.UnscaledDeltaTime);
+        Tweens.Run(Clock.DeltaTime);
     }
 
     /// <summary>What follows the frame's movement.</summary>

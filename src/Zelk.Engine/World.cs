@@ -66,6 +66,8 @@ public sealed partial class World : IDisposable
     [HiddenFromScripts]
     public ServiceTable Services { get; }
 
+    public Tweens Tweens { get; } = new();
+
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
     internal AnimationSystem Animations { get; } = new();

@@ -1,0 +1,193 @@
+namespace Zelk.Engine;
+
+internal enum TweenKind
+{
+    Sequence,
+    Interval,
+    Callback,
+    Float,
+    Move,
+    Scale,
+    ShakeScale,
+    Path,
+}
+
+/// <summary>The state of any kind of tween. One class serves them all, so that one pool does.</summary>
+internal sealed class TweenNode
+{
+    /// <summary>A path is measured in this many straight pieces, so that it is travelled at an even speed.</summary>
+    const int PathResolution = 10;
+
+    readonly List<TweenNode> steps = [];
+    int cursor;
+    int rewinds;
+    float elapsed;
+    bool hasStarted;
+
+    public TweenKind Kind { get; private set; }
+
+    public int Generation { get; private set; }
+
+    public bool IsDead { get; private set; }
+
+    public bool IsStep { get; private set; }
+
+    public bool IsComplete { get; private set; }
+
+    public bool IsKept { get; set; }
+
+    public int? Id { get; set; }
+
+    public Ease Ease { get; set; }
+
+    public float TimeScale { get; set; }
+
+    public EngineObject? Target { get; set; }
+
+    public Transform? Subject { get; set; }
+
+    public Vector3 From { get; set; }
+
+    public Vector3 To { get; set; }
+
+    /// <summary>A shake's offsets, or a path's two control points.</summary>
+    public List<Vector3> Points { get; } = [];
+
+    public Delegate? Action { get; set; }
+
+    public object? State { get; set; }
+
+    float Duration { get; set; }
+
+    bool HasLostTarget => Target is { IsAlive: false } || Subject is { IsAlive: false };
+
+    public void Begin(TweenKind kind, float duration)
+    {
+        (Kind, Duration, Id, Ease, TimeScale) = (kind, duration > 0f ? duration : 0f, null, Ease.OutQuad, 1f);
+        IsDead = IsStep = IsComplete = IsKept = hasStarted = false;
+        (cursor, elapsed) = (0, 0f);
+    }
+
+    public void Adopt(TweenNode step)
+    {
+        if (Kind != TweenKind.Sequence) throw new InvalidOperationException("Only a sequence has steps.");
+        if (step.IsStep || step == this || IsStep) throw new InvalidOperationException("A tween that is a step cannot be rearranged.");
+        step.IsStep = true;
+        steps.Add(step);
+    }
+
+    /// <summary>Moves a tween that is no step. One that throws is killed, so that it does not throw every frame.</summary>
+    public void Play(float seconds)
+    {
+        try
+        {
+            if (HasLostTarget) Kill(complete: false);
+            else if (!IsComplete && Advance(ref seconds) && !IsKept) Kill(complete: false);
+        }
+        catch (Exception error)
+        {
+            Kill(complete: false);
+            Log.Exception(error);
+        }
+    }
+
+    public void Kill(bool complete)
+    {
+        if (complete && !IsDead) Play(float.PositiveInfinity);
+        if (IsDead) return;
+        IsDead = true;
+        Generation++;
+        foreach (TweenNode step in steps) step.Kill(complete: false);
+    }
+
+    public void Rewind()
+    {
+        for (int i = steps.Count - 1; i >= 0; i--) steps[i].Rewind();
+        if (hasStarted && !HasLostTarget && Kind != TweenKind.Callback) Apply(0f);
+        (cursor, elapsed, IsComplete) = (0, 0f, false);
+        rewinds++;
+    }
+
+    /// <summary>Hands this and its steps to the pool, holding on to nothing.</summary>
+    public void Recycle(Stack<TweenNode> pool)
+    {
+        foreach (TweenNode step in steps) step.Recycle(pool);
+        steps.Clear();
+        Points.Clear();
+        (Target, Subject, Action, State) = (null, null, null, null);
+        pool.Push(this);
+    }
+
+    /// <summary>Takes what it needs of the time, and returns whether it has reached its end.</summary>
+    bool Advance(ref float seconds)
+    {
+        if (Kind == TweenKind.Sequence) return IsComplete = AdvanceSteps(ref seconds);
+        if (!hasStarted && Subject is not null) From = Kind is TweenKind.Move or TweenKind.Path ? Subject.Position : Subject.LocalScale;
+        hasStarted = true;
+
+        float left = Duration - elapsed;
+        bool ends = IsComplete = seconds + Clock.Tolerance >= left;
+        elapsed = ends ? Duration : elapsed + seconds;
+        seconds = MathF.Max(0f, seconds - left);
+        Apply(ends ? 1f : elapsed / Duration);
+        return ends && IsComplete;
+    }
+
+    bool AdvanceSteps(ref float seconds)
+    {
+        // A step's callback may kill or restart the sequence.
+        for (int pass = rewinds; cursor < steps.Count; cursor++)
+        {
+            TweenNode step = steps[cursor];
+            if (step.HasLostTarget) Kill(complete: false);
+            if (IsDead || !(step.IsComplete || step.Advance(ref seconds)) || IsDead || pass != rewinds) return false;
+        }
+
+        return true;
+    }
+
+    void Apply(float progress)
+    {
+        float t = Ease.Apply(progress);
+        switch (Kind)
+        {
+            case TweenKind.Callback: ((Action<object?>)Action!)(State); break;
+            case TweenKind.Float: ((Action<float>)Action!)(float.Lerp(From.X, To.X, t)); break;
+            case TweenKind.Move: Subject!.Position = Vector3.Lerp(From, To, t); break;
+            case TweenKind.Scale: Subject!.LocalScale = Vector3.Lerp(From, To, t); break;
+            case TweenKind.ShakeScale: Subject!.LocalScale = From + ShakeAt(progress); break;
+            case TweenKind.Path: Subject!.Position = t < 1f ? BezierAt(ParameterAt(t)) : To; break;
+        }
+    }
+
+    Vector3 ShakeAt(float progress)
+    {
+        float place = progress * (Points.Count - 1);
+        int swing = Math.Min((int)place, Points.Count - 2);
+        return Vector3.Lerp(Points[swing], Points[swing + 1], Ease.Apply(place - swing));
+    }
+
+    Vector3 BezierAt(float t)
+    {
+        float u = 1f - t;
+        return From * (u * u * u) + Points[0] * (3f * u * u * t) + Points[1] * (3f * u * t * t) + To * (t * t * t);
+    }
+
+    /// <summary>The curve's parameter at a share of its length.</summary>
+    float ParameterAt(float share)
+    {
+        Span<float> lengths = stackalloc float[PathResolution + 1];
+        Vector3 previous = From;
+        for (int i = 1; i <= PathResolution; i++)
+        {
+            Vector3 point = BezierAt(i / (float)PathResolution);
+            lengths[i] = lengths[i - 1] + Vector3.Distance(previous, point);
+            previous = point;
+        }
+
+        float wanted = share * lengths[^1];
+        int piece = 0;
+        while (piece < PathResolution - 1 && lengths[piece + 1] < wanted) piece++;
+        return (piece + Scalar.InverseLerp(lengths[piece], lengths[piece + 1], wanted)) / PathResolution;
+    }
+}
