@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Text;
+using Zelk;
 using Zelk.Packer;
 
 var source = new Option<string>("--source") { Description = "The content sources.", DefaultValueFactory = _ => "content" };
@@ -6,10 +8,11 @@ var output = new Option<string>("--out") { Description = "The packaged-data fold
 var version = new Option<string>("--version") { Description = "The content version, X.Y.Z.", DefaultValueFactory = _ => "1.0.0" };
 var cdn = new Option<string>("--cdn") { Description = "Also writes DIR/<version>/ as the content network holds it." };
 var cache = new Option<string>("--cache") { Description = "Keeps imported assets here, so that only what changed is imported again." };
+var stubs = new Option<string>("--stubs") { Description = "Also writes the Lua language server's stubs to this file." };
 
 var command = new RootCommand("Packs content into bundles.");
 command.Options.Remove(command.Options.OfType<VersionOption>().Single());
-foreach (Option option in new[] { source, output, version, cdn, cache }) command.Options.Add(option);
+foreach (Option option in new[] { source, output, version, cdn, cache, stubs }) command.Options.Add(option);
 command.SetAction(given =>
 {
     try
@@ -21,6 +24,7 @@ command.SetAction(given =>
             Cache = given.GetValue(cache),
             Progress = Console.WriteLine,
         });
+        if (given.GetValue(stubs) is { } file) AtomicFile.Write(file, Encoding.UTF8.GetBytes(ScriptBindings.Stubs));
         return 0;
     }
     catch (Exception error) when (error is ContentException or IOException or UnauthorizedAccessException)

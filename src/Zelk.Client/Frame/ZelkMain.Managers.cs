@@ -5,10 +5,17 @@ namespace Zelk;
 public sealed partial class ZelkMain
 {
     // Frame
+    LuaManager? luaMgr;
     LoomManager? loomMgr;
     PoolManager? poolMgr;
     OneShotManager? oneShotManager;
     TaskManager? taskMgr;
+
+    public LuaManager LuaMgr => Manager(ref luaMgr, static (m, root) =>
+    {
+        m.SetHost(root);
+        m.Init();
+    });
 
     public LoomManager LoomMgr => Manager(ref loomMgr, static (m, root) => m.SetHost(root));
 

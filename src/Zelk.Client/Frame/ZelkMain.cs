@@ -53,7 +53,15 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
 
     protected override void OnLateFrame() => ForEachManager(static manager => manager.PostUpdate());
 
-    protected override void OnApplicationQuit() => Destroy();
+    protected override void OnApplicationPause(bool paused) => luaMgr?.OnApplicationPause(paused);
+
+    protected override void OnApplicationFocus(bool focused) => luaMgr?.OnApplicationFocus(focused);
+
+    protected override void OnApplicationQuit()
+    {
+        luaMgr?.OnApplicationQuit();
+        Destroy();
+    }
 
     protected override void OnDestroy()
     {

@@ -14,7 +14,7 @@ internal static class TableReader<TCollection>
     static TableReader? Choose(Type type) => (type.IsArray ? [type.GetElementType()!] : type.GenericTypeArguments) switch
     {
         [{ } item] when type.IsArray || type.IsAssignableFrom(typeof(List<>).MakeGenericType(item)) =>
-            (TableReader?)Activator.CreateInstance(typeof(SequenceReader<>).MakeGenericType(item), type.IsArray),
+            (TableReader?)Activator.CreateInstance(typeof(SequenceReader<>).MakeGenericType(item), args: [type.IsArray]),
         [_, _] pair when type.IsAssignableFrom(typeof(Dictionary<,>).MakeGenericType(pair)) =>
             (TableReader?)Activator.CreateInstance(typeof(DictionaryReader<,>).MakeGenericType(pair)),
         _ => null,

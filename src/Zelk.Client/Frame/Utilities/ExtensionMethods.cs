@@ -35,4 +35,6 @@ public static partial class ExtensionMethods
         list.Sort(comparison);
         return list;
     }
+
+    public static Tween SetIntId(this Tween tween, int id) => tween.WithId(id);
 }
