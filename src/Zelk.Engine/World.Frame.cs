@@ -48,9 +48,9 @@ public sealed partial class World
         Scheduler.RunFrame();
         DelayedCalls.Run();
         Routines.RunFrame();
+        Tweens.Run(Clock.DeltaTime);
         Animations.Run();
         Audio.Advance(Clock.UnscaledDeltaTime);
-        Tweens.Run(Clock.DeltaTime);
     }
 
     /// <summary>What follows the frame's movement.</summary>
