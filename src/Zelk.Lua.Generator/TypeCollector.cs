@@ -100,6 +100,13 @@ sealed class TypeCollector(Compilation compilation)
 
         foreach (INamedTypeSymbol parent in symbol.Ancestors()) Notice(parent);
         foreach (ISymbol value in type.Values) Notice(value.ValueType());
+
+        // A private callback may be filled from a script's global.
+        foreach (IFieldSymbol field in symbol.GetMembers().OfType<IFieldSymbol>())
+        {
+            if (field.Type.TypeKind == TypeKind.Delegate) Notice(field.Type);
+        }
+
         foreach (IMethodSymbol method in type.Methods.SelectMany(method => method.Overloads))
         {
             Notice(method.ReturnType);

@@ -66,12 +66,12 @@ public sealed class PackingTests : PackerWorld
     [Fact]
     public void The_manifest_lists_what_a_bundle_refers_to_and_a_circle_is_refused()
     {
-        const string Renderer = "components: [{ MeshRenderer: { mesh: assets/a/one.asset } }]";
-        Source("a/one.asset.yaml", "type: Mesh");
+        const string Renderer = "components: [{ SpriteRenderer: { material: assets/a/one.asset } }]";
+        Source("a/one.asset.yaml", "type: Material");
         Source("b/user.prefab.yaml", Renderer);
         Assert.Equal(["a.ab"], PackAndLoad<BundleManifest>(BundleManifest.AssetName).GetAllDependencies("b.ab"));
 
-        Source("b/two.asset.yaml", "type: Mesh");
+        Source("b/two.asset.yaml", "type: Material");
         Source("a/user.prefab.yaml", Renderer.Replace("a/one", "b/two"));
         Assert.Contains("need each other", Assert.Throws<ContentException>(Pack).Message);
     }
@@ -92,7 +92,7 @@ public sealed class PackingTests : PackerWorld
     [InlineData("x.prefab.yaml", "components:\n  - TimelineHelper:\n      durration: 1", 3, "has no field durration")]
     [InlineData("x.prefab.yaml", "components:\n  - TimelineHelper:\n      duration: soon", 3, "soon is not a")]
     [InlineData("x.prefab.yaml", "components:\n  - TimelineHelper:\n      templateList: [{ sceneObject: Leg }]", 3, "no object Leg")]
-    [InlineData("x.prefab.yaml", "components:\n  - MeshRenderer:\n      mesh: assets/lost.asset", 3, "no asset assets/lost.asset")]
+    [InlineData("x.prefab.yaml", "components:\n  - SpriteRenderer:\n      material: assets/lost.asset", 3, "no asset assets/lost.asset")]
     [InlineData("x.prefab.yaml", "name: a\nlayer: Sky", 2, "no layer Sky")]
     [InlineData("x.prefab.yaml", "name: a\n  b: c", 2, "")]
     [InlineData("x.lua", "local a\nlocal = 1", 2, "expected")]
