@@ -43,7 +43,7 @@ local function accessors(name, methods, getters, setters)
         local method = methods[key]
         if method then return method end
         local getter = getters[key]
-        if getter then return getter(self) end
+        if getter then return (getter(self)) end -- a plain call of a C function is quicker than a tail call
         if get_item and (keyed or type(key) ~= "string") then return get_item(self, key) end
         error(name .. " has no member '" .. tostring(key) .. "'", 2)
     end

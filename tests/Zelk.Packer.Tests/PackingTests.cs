@@ -67,11 +67,11 @@ public sealed class PackingTests : PackerWorld
     public void The_manifest_lists_what_a_bundle_refers_to_and_a_circle_is_refused()
     {
         const string Renderer = "components: [{ SpriteRenderer: { material: assets/a/one.asset } }]";
-        Source("a/one.asset.yaml", "type: Material");
+        Source("a/one.asset.yaml", "{ type: Material, shader: Engine/Sprite }");
         Source("b/user.prefab.yaml", Renderer);
         Assert.Equal(["a.ab"], PackAndLoad<BundleManifest>(BundleManifest.AssetName).GetAllDependencies("b.ab"));
 
-        Source("b/two.asset.yaml", "type: Material");
+        Source("b/two.asset.yaml", "{ type: Material, shader: Engine/Sprite }");
         Source("a/user.prefab.yaml", Renderer.Replace("a/one", "b/two"));
         Assert.Contains("need each other", Assert.Throws<ContentException>(Pack).Message);
     }

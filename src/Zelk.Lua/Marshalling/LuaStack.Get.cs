@@ -13,13 +13,22 @@ public readonly unsafe partial struct LuaStack
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T Get<T>(int index)
     {
+        if (typeof(T) == typeof(float) || typeof(T) == typeof(double))
+        {
+            // One call in place of two. As in Lua's own functions, a string that spells a number will do.
+            int isNumber;
+            double number = lua_tonumberx(Handle, index, &isNumber);
+            if (isNumber == 0) ThrowMismatch(index, typeof(T));
+            return typeof(T) == typeof(float) ? (T)(object)(float)number : (T)(object)number;
+        }
+
         if (!TryGet(index, out T value)) ThrowMismatch(index, typeof(T));
         return value;
     }
 
     public T Optional<T>(int index, T fallback) => IsNil(index) ? fallback : Get<T>(index);
 
-    /// <summary>Whether <see cref="Get"/> would succeed; this is how an overload is chosen.</summary>
+    /// <summary>Whether the value is of that type or becomes one; this is how an overload is chosen.</summary>
     public bool Is<T>(int index) => TryGet<T>(index, out _);
 
     /// <summary>The arguments from the index on, or the one table there, for a <c>params</c> array.</summary>
@@ -62,9 +71,9 @@ public readonly unsafe partial struct LuaStack
     {
         if (typeof(T) == typeof(float) || typeof(T) == typeof(double))
         {
-            double number = lua_tonumberx(Handle, index, null);
-            value = typeof(T) == typeof(float) ? (T)(object)(float)number : (T)(object)number;
-            return TypeAt(index) == LuaType.Number;
+            bool isNumber = TypeAt(index) == LuaType.Number;
+            value = isNumber ? Get<T>(index) : default!;
+            return isNumber;
         }
 
         if (typeof(T) == typeof(bool))
