@@ -9,6 +9,8 @@ public sealed partial class ZelkMain
     LoomManager? loomMgr;
     PoolManager? poolMgr;
     OneShotManager? oneShotManager;
+    SoundManager? soundManager;
+    TimeLineManager? timeLineManager;
     TaskManager? taskMgr;
 
     public LuaManager LuaMgr => Manager(ref luaMgr, static (m, root) =>
@@ -22,6 +24,10 @@ public sealed partial class ZelkMain
     public PoolManager PoolMgr => Manager(ref poolMgr);
 
     public OneShotManager OneShotManager => Manager(ref oneShotManager);
+
+    public SoundManager SoundManager => Manager(ref soundManager, static (m, _) => m.Init());
+
+    public TimeLineManager TimeLineManager => Manager(ref timeLineManager);
 
     public TaskManager TaskMgr => Manager(ref taskMgr, static (m, root) => m.SetHost(root));
 

@@ -2,10 +2,8 @@ using System.Collections;
 
 namespace Zelk.Client.Tests.Frame;
 
-public sealed class SchedulingTests : ClientWorld
+public sealed class SchedulingTests : CallTraceWorld
 {
-    string calls = "";
-
     [Fact]
     public void A_one_shot_runs_in_the_next_frame_whenever_it_was_added()
     {
@@ -28,8 +26,8 @@ public sealed class SchedulingTests : ClientWorld
         {
             "one-shot" => Root.OneShotManager.AddOneShot,
             "dispatcher" => action => Root.LoomMgr.QueueOnMainThread(action),
-            "timer" => action => Root.TaskMgr.EasyTimer(0.02f, action),
-            _ => action => Root.LoomMgr.QueueOnMainThread(action, 0.02f),
+            "timer" => action => Root.TaskMgr.EasyTimer(0.3f, action),
+            _ => action => Root.LoomMgr.QueueOnMainThread(action, 0.3f),
         };
         add(Note("a"));
         add(Note("!") + (() => throw new InvalidOperationException("broken")));
@@ -57,7 +55,7 @@ public sealed class SchedulingTests : ClientWorld
         StepSeconds(1);
         World.Clock.TimeScale = 1f;
 
-        Assert.Equal("|td|", Frames(2, frameTime: 0.25));
+        Assert.Equal("|td|", Frames(2));
     }
 
     [Fact]
@@ -67,7 +65,7 @@ public sealed class SchedulingTests : ClientWorld
         Assert.Equal([1, 2], [tasks.AddTask(Count(3, Wait.Seconds(0.5f))), tasks.AddTask(null)]);
         Assert.Equal(("", 2), (calls, tasks.TaskCount));
 
-        Assert.Equal("0||1||2|", Frames(5, frameTime: 0.25));
+        Assert.Equal("0||1||2|", Frames(5));
         Assert.Equal(1, tasks.TaskCount);
         StepSeconds(1);
         Assert.Equal((0, 3), (tasks.TaskCount, tasks.AddTask(null)));
@@ -93,12 +91,11 @@ public sealed class SchedulingTests : ClientWorld
         var task = new Scheduling.Task(1, Count(9));
         Root.TaskMgr.StartRoutine(task.CallWrapper());
 
-        Frames(1);
+        Assert.Equal("0|", Frames(1));
         task.Pause();
-        Frames(2);
+        Assert.Equal("||", Frames(2));
         task.Unpause();
-
-        Assert.Equal("0|||1|", Frames(1));
+        Assert.Equal("1|", Frames(1));
     }
 
     [Fact]
@@ -136,20 +133,6 @@ public sealed class SchedulingTests : ClientWorld
             });
             Assert.InRange(started - Volatile.Read(ref finished), 0, Cap);
         }
-    }
-
-    Action Note(string text) => () => calls += text;
-
-    /// <summary>Steps, and returns every call so far with a bar after each frame.</summary>
-    string Frames(int count, double frameTime = FrameTime)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Step(1, frameTime);
-            calls += "|";
-        }
-
-        return calls;
     }
 
     IEnumerator Count(int steps, Wait? between = null)

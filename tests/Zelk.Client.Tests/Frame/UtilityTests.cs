@@ -47,7 +47,8 @@ public sealed class UtilityTests : ClientWorld
     [Fact]
     public void Scrambling_masks_the_bytes_behind_the_header_with_the_configured_keys()
     {
-        World.Services.Set(new ClientSettings { TextScrambleKey = new string(' ', 15) + '\u0100', RewardScrambleKey = new('\u0001', 13) });
+        (string textKey, string rewardKey) = (new string(' ', 15) + '\u0100', new string('\u0001', 13));
+        World.Services.Set(new ClientSettings { TextScrambleKey = textKey, RewardScrambleKey = rewardKey });
 
         Assert.Equal(Base64("for_file_headABCDEFGHIJKLMNOpQ"), ZelkMain.ForFree("abcdefghijklmnopq"));
         Assert.Equal("Zm9yX2ZpbGVfaGVhZA==", ZelkMain.ForFree(""));
@@ -80,6 +81,22 @@ public sealed class UtilityTests : ClientWorld
         Utils.GetTransformPath(button.Transform, World.Scene.Find(stop)?.Transform, ref path);
 
         Assert.Equal(expected, path);
+    }
+
+    [Fact]
+    public void A_screen_point_lands_on_a_rectangle_s_plane_unless_that_is_behind_the_camera()
+    {
+        var camera = new SceneObject().Add<Camera>();
+        UIRect rect = UIRect.Create("panel");
+        (rect.Transform.Position, rect.Transform.LocalScale) = (new Vector3(1, 2, 10), new Vector3(0.01f));
+        rect.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        Vector3 pixel = camera.WorldToScreen(Utils.TransformPoint2World(rect.Transform, 40, -25, 0));
+
+        Vector2 local = Utils.ScreenPointToLocalPointInRect(rect, camera, pixel.X, pixel.Y);
+        Assert.InRange(Vector2.Distance(new Vector2(40, -25), local), 0f, 0.05f);
+
+        camera.Transform.Position = new Vector3(0, 0, 20);
+        Assert.Equal(Vector2.Zero, Utils.ScreenPointToLocalPointInRect(rect, camera, pixel.X, pixel.Y));
     }
 
     [Fact]

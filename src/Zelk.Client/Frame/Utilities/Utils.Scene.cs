@@ -22,4 +22,31 @@ public static partial class Utils
 
     public static Vector3 TransformWorld2Point(Transform node, float x, float y, float z) =>
         node.InverseTransformPoint(new Vector3(x, y, z));
+
+    /// <summary>The hit is all zero after a miss.</summary>
+    public static bool RayCast(Ray ray, float distance, int layerMask, out RayHit hit) =>
+        World.Current.Physics.RayCast(ray, distance, layerMask, out hit);
+
+    /// <summary>The hash of the current state's name. An animator has the one layer 0; any other has no state, and gives 0.</summary>
+    public static int GetCurrentAnimationHash(Animator animator, int layer) => layer == 0 ? animator.CurrentStateHash : 0;
+
+    /// <summary>
+    /// Where the pixel lies on the rectangle's plane, in its local space; zero when the plane is not seen there.
+    /// Without a camera the rectangle is on an overlay canvas, whose world units are pixels.
+    /// </summary>
+    public static Vector2 ScreenPointToLocalPointInRect(UIRect rect, Camera? camera, float x, float y)
+    {
+        Transform plane = rect.Transform;
+        if (!camera.Exists()) return plane.InverseTransformPoint(new Vector3(x, y, plane.Position.Z)).AsVector2();
+
+        Ray ray = camera.ScreenToRay(new Vector2(x, y));
+        float distance = Vector3.Dot(plane.Position - ray.Origin, plane.Forward) / Vector3.Dot(ray.Direction, plane.Forward);
+        if (!float.IsFinite(distance) || distance < 0f) return Vector2.Zero;
+        return plane.InverseTransformPoint(ray.PointAt(distance)).AsVector2();
+    }
+
+    public static void SetLayoutAlignment(LayoutGroup? layoutGroup, int alignment)
+    {
+        if (layoutGroup.Exists()) layoutGroup.ChildAlignment = (Alignment)alignment;
+    }
 }
