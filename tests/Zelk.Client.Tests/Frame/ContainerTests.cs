@@ -64,7 +64,8 @@ public sealed class ContainerTests : ClientWorld
             }
 
             Assert.Equal(model.ToArray(), list.ToArray());
-            Assert.Equal((model.Count, model.FirstOrDefault(), model.LastOrDefault()), (list.Count, list.FirstItem, list.LastItem));
+            Assert.Equal(model.Count, list.Count);
+            Assert.Equal((model.FirstOrDefault(), model.LastOrDefault()), (list.FirstItem, list.LastItem));
         }
     });
 

@@ -165,7 +165,8 @@ public sealed class TimelineTests : CallTraceWorld
     {
         DataNode tracks = DataNode.List(Track("move", "Animation"), Track("show", "Activation"), Track("show", "Animation"));
         var timeline = (Timeline)Activator.CreateInstance(typeof(Timeline), nonPublic: true)!;
-        timeline.Load("intro", DataNode.Map(("duration", 1), ("tracks", tracks)), new ReadContext(new TypeCatalog([]), _ => null));
+        var context = new ReadContext(new TypeCatalog([]), _ => null);
+        timeline.Load("intro", DataNode.Map(("duration", 1), ("tracks", tracks)), context);
 
         var holder = new SceneObject("intro");
         holder.Add<TimelinePlayer>().Timeline = timeline;

@@ -24,7 +24,9 @@ public sealed class LoomManager : ManagerBase<LoomManager>
         }
     }
 
-    /// <summary>Runs the action on the thread pool, blocking the caller while every worker is busy. Always returns null.</summary>
+    /// <summary>
+    /// Runs the action on the thread pool, blocking the caller while every worker is busy. Always returns null.
+    /// </summary>
     public Thread? RunAsync(Action action)
     {
         while (Volatile.Read(ref numThreads) >= maxThreads) Thread.Sleep(1);

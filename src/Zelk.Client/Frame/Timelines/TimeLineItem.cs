@@ -81,7 +81,8 @@ public sealed class TimeLineItem
         due.Clear();
     }
 
-    public SceneObject? GetBindingObject(string trackName) => tracks.ContainsKey(trackName) ? director.GetBinding(trackName) : null;
+    public SceneObject? GetBindingObject(string trackName) =>
+        tracks.ContainsKey(trackName) ? director.GetBinding(trackName) : null;
 
     /// <summary>Binds the object to a known track. An animation track lends it an animator for as long as it needs one.</summary>
     public void Binding(string trackName, SceneObject? target)

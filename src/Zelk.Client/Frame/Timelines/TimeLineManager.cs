@@ -25,7 +25,8 @@ public sealed class TimeLineManager : ManagerBase<TimeLineManager>
         return true;
     }
 
-    public void Binding(SceneObject timeline, string trackName, SceneObject? target) => Load(timeline)?.Binding(trackName, target);
+    public void Binding(SceneObject timeline, string trackName, SceneObject? target) =>
+        Load(timeline)?.Binding(trackName, target);
 
     public void Unbinding(SceneObject timeline, string trackName) => Load(timeline)?.UnBinding(trackName);
 
@@ -47,7 +48,8 @@ public sealed class TimeLineManager : ManagerBase<TimeLineManager>
     public void RegisterCompleteCallback(SceneObject timeline, Action? action) => Load(timeline)?.onComplete = action;
 
     /// <summary>Runs the action once, when the timeline passes that many seconds.</summary>
-    public void RegisterCallback(SceneObject timeline, double time, Action? action) => Load(timeline)?.RegisterEvent(time, action);
+    public void RegisterCallback(SceneObject timeline, double time, Action? action) =>
+        Load(timeline)?.RegisterEvent(time, action);
 
     /// <summary>The duration in seconds; 0 without a player.</summary>
     public double GetTimelineTime(SceneObject timeline) => Load(timeline)?.Duration ?? 0;

@@ -27,7 +27,9 @@ public static partial class Utils
     public static bool RayCast(Ray ray, float distance, int layerMask, out RayHit hit) =>
         World.Current.Physics.RayCast(ray, distance, layerMask, out hit);
 
-    /// <summary>The hash of the current state's name. An animator has the one layer 0; any other has no state, and gives 0.</summary>
+    /// <summary>
+    /// The hash of the current state's name. An animator has the one layer 0; any other has no state, and gives 0.
+    /// </summary>
     public static int GetCurrentAnimationHash(Animator animator, int layer) => layer == 0 ? animator.CurrentStateHash : 0;
 
     /// <summary>
