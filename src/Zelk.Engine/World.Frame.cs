@@ -30,6 +30,7 @@ public sealed partial class World
         // What these actions post themselves waits for the next frame.
         for (int due = posted.Count; due > 0 && posted.TryDequeue(out Action? action); due--) Log.Guard(action);
         Input.BeginFrame();
+        Events.Dispatch();
     }
 
     /// <summary>The fixed steps that are due.</summary>

@@ -22,6 +22,7 @@ public sealed partial class World : IDisposable
         Random = new RandomSource(setup.Seed);
         Services = setup.Services;
         Input = new InputState(setup.InputSource);
+        Events = new EventSystem(Input, UI);
         Bundles = new BundleLibrary(new TypeCatalog(setup.ContentAssemblies));
         Graphics = new Graphics(setup.GraphicsDevice, Screen);
         Routines = new RoutineScheduler(Clock);
@@ -46,6 +47,8 @@ public sealed partial class World : IDisposable
     public BundleLibrary Bundles { get; }
 
     public Clock Clock { get; }
+
+    public EventSystem Events { get; }
 
     public InputState Input { get; }
 
