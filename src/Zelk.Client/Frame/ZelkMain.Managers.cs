@@ -50,4 +50,7 @@ public sealed partial class ZelkMain
     // Network
 
     // Input, rendering and battle
+    Input.ZelkTouchManager? touchMgr;
+
+    public Input.ZelkTouchManager TouchMgr => Manager(ref touchMgr);
 }

@@ -1,0 +1,10 @@
+namespace Zelk.Input;
+
+public enum SelectEventType
+{
+    OnSelect,
+    OnLongSelected,
+    OnDeselect,
+    OnLongDeselect,
+    OnSelectHit,
+}
