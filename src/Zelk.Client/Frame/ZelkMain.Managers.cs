@@ -48,6 +48,9 @@ public sealed partial class ZelkMain
     public SDKManager SDKMgr => Manager(ref sdkMgr, static (m, root) => m.Init());
 
     // Network
+    Net.NetManager? netMgr;
+
+    public Net.NetManager NetMgr => Manager(ref netMgr);
 
     // Input, rendering and battle
     Input.ZelkTouchManager? touchMgr;

@@ -1,0 +1,34 @@
+namespace Zelk.Net;
+
+// The contents of the server's system messages. The channel never reads a payload; the scripts encode and decode them.
+
+public sealed class ReconnectReq
+{
+    public ulong roleId { get; set; }
+
+    public ulong session { get; set; }
+
+    public uint seqCs { get; set; }
+}
+
+public sealed class ReconnectRsp
+{
+    public int status { get; set; }
+
+    public uint seqCS { get; set; }
+}
+
+public sealed class HeartBeatReq
+{
+    public ulong timestamp { get; set; }
+}
+
+public sealed class HeartBeatRsp
+{
+    public int status { get; set; }
+}
+
+public sealed class KickNtfRsp
+{
+    public string? reason { get; set; }
+}

@@ -1,0 +1,9 @@
+namespace Zelk.Net;
+
+public enum NetSendResult
+{
+    FailedNotConnected,
+    Sent,
+    Queued,
+    Dropped,
+}

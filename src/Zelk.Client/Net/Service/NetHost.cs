@@ -1,0 +1,5 @@
+namespace Zelk.Net;
+
+/// <summary>What a connection needs from outside. It is gathered on the main thread, which alone may touch the world.</summary>
+/// <param name="Wake">Makes the network thread run a pass now; any thread may call it.</param>
+sealed record NetHost(NetManager Manager, ClientSettings Settings, Action Wake);
