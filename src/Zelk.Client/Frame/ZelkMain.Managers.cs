@@ -1,3 +1,4 @@
+using Zelk.Net;
 using Zelk.Platform;
 
 namespace Zelk;
@@ -48,9 +49,9 @@ public sealed partial class ZelkMain
     public SDKManager SDKMgr => Manager(ref sdkMgr, static (m, root) => m.Init());
 
     // Network
-    Net.NetManager? netMgr;
+    NetManager? netMgr;
 
-    public Net.NetManager NetMgr => Manager(ref netMgr);
+    public NetManager NetMgr => Manager(ref netMgr);
 
     // Input, rendering and battle
     Input.ZelkTouchManager? touchMgr;

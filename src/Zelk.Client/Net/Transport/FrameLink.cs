@@ -14,6 +14,7 @@ sealed class FrameLink : IDisposable
     readonly Options options;
     readonly CircularBuffer<byte> receiveBuffer;
     int receiveBodyLength;
+    long bytesReceived;
     volatile bool isSending, isListening = true;
 
     public FrameLink(AddressFamily family, Options options)
@@ -33,6 +34,8 @@ sealed class FrameLink : IDisposable
 
     /// <summary>Whether the last send is unfinished. After one that failed, it stays so.</summary>
     public bool IsSending => isSending;
+
+    public long BytesReceived => Volatile.Read(ref bytesReceived);
 
     /// <summary>Throws when the connect cannot start; otherwise its outcome is the first event.</summary>
     public void Connect(IPEndPoint endPoint) => CompleteConnect(Socket.ConnectAsync(endPoint));
@@ -119,6 +122,7 @@ sealed class FrameLink : IDisposable
                 ValueTask<int> receive = Socket.ReceiveAsync(window);
                 failure = LinkEventKind.ReceiveFailed;
                 int received = await receive.ConfigureAwait(false);
+                Interlocked.Add(ref bytesReceived, received);
                 receiveBuffer.MoveWritePosition(received);
                 if (received == 0 || !ProcessReceiveBuffer())
                 {
