@@ -27,6 +27,8 @@ sealed class FrameLink : IDisposable
 
     public Socket Socket { get; }
 
+    public IPEndPoint? RemoteEndPoint { get; private set; }
+
     public ConcurrentQueue<LinkEvent> Events { get; } = new();
 
     /// <summary>The frames of the next send. The owner may only touch it while <see cref="IsSending"/> is false.</summary>
@@ -38,7 +40,7 @@ sealed class FrameLink : IDisposable
     public long BytesReceived => Volatile.Read(ref bytesReceived);
 
     /// <summary>Throws when the connect cannot start; otherwise its outcome is the first event.</summary>
-    public void Connect(IPEndPoint endPoint) => CompleteConnect(Socket.ConnectAsync(endPoint));
+    public void Connect(IPEndPoint endPoint) => CompleteConnect(Socket.ConnectAsync(RemoteEndPoint = endPoint));
 
     // On the pool from the start: a peer that keeps the socket full would otherwise keep the owner's thread in the loop.
     public void StartReceiveAsync() => ThreadPool.UnsafeQueueUserWorkItem(static link => link.Receive(), this, preferLocal: false);
