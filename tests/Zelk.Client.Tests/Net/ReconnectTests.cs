@@ -1,0 +1,84 @@
+using Zelk.LocalServers;
+using Zelk.Net;
+
+namespace Zelk.Client.Tests.Net;
+
+public sealed class ReconnectTests : GameServerWorld
+{
+    const uint Chatter = 7;
+
+    IEnumerable<uint> Arrived => AtServer.Where(message => message.Group == Chatter).Select(message => message.Seq);
+
+    [Fact]
+    public void Only_what_the_server_missed_is_sent_again_and_then_what_waited()
+    {
+        GamePeer first = Connect();
+        int seen = 0;
+        Intercept = (peer, message) => peer == first && Interlocked.Increment(ref seen) > 5;
+        for (byte i = 1; i <= 12; i++) Net.Send(0, i == 8 ? GameServer.Login : Chatter, 0, [i, 0, i]);
+        StepUntil(() => Volatile.Read(ref seen) == 12);
+
+        Net.Reconnect(0);
+        Net.Send(0, Chatter, 0, [13, 0, 13]);
+        Assert.Equal(NetConnectStatus.Reconnecting, NetClient.Instance.GetConnectStatus("0"));
+        WaitFor("reconnected");
+        Net.Send(0, Chatter, 0, [14, 0, 14]);
+        StepUntil(() => Arrived.Contains(14u));
+
+        Assert.Equal([1u, 2, 3, 4, 5, 6, 7, 9, 10, 11, 12, 13, 14], Arrived);
+        Assert.All(AtServer.Where(m => m.Seq != 0), m => Assert.Equal([(byte)m.Seq, 0, (byte)m.Seq], m.Payload));
+        Assert.Equal(["reconnecting", "disconnected", "reconnecting", "reconnecting", "reconnected"], Calls);
+        Assert.False(Net.decodeFinish);
+    }
+
+    [Fact]
+    public void Messages_that_never_left_are_all_kept_in_their_order()
+    {
+        // A reset that the client has not met yet would let a send seem to succeed.
+        Connect().Reset();
+        WaitFor("-1");
+        for (int i = 0; i < 50; i++) Net.Send(0, Chatter, 0, []);
+
+        Net.Reconnect(0);
+        Net.Send(0, Chatter, 0, []);
+        StepUntil(() => Arrived.Contains(51u));
+
+        Assert.Equal(Enumerable.Range(1, 51).Select(seq => (uint)seq), Arrived);
+    }
+
+    [Fact]
+    public void A_reconnect_that_is_cut_off_can_be_tried_again()
+    {
+        Connect().HangUp();
+        WaitFor("20003");
+        Net.Send(0, Chatter, 0, []);
+        Intercept = (peer, message) =>
+        {
+            bool isCut = message.Group == GameServer.Reconnect && Server.Peers.Count == 2;
+            if (isCut) peer.HangUp();
+            return isCut;
+        };
+        Net.OnErrorLuaCallback += (id, _, _) => Net.Reconnect(id);
+
+        Net.Reconnect(0);
+        StepUntil(() => AtClient.Count == 1 && Calls.Contains("reconnected"));
+
+        Assert.Equal([1u], Arrived);
+        Assert.Equal(3, Server.Peers.Count);
+    }
+
+    [Theory]
+    [InlineData("""{"status":4}""", "auth False")]
+    [InlineData("""{"status":0}""", "20004 Deserialize data error.")]
+    public void A_refused_or_incomplete_reconnect_result_ends_unauthorized(string json, string call)
+    {
+        Connect();
+        Net.SetLuaOnDecodePbCallback((_, group, _, _) =>
+            Answer(group, group == GameServer.Reconnect + GameServer.ReplyOffset ? json : """{"status":0}"""));
+        Net.Reconnect(0);
+        WaitFor("auth False");
+
+        Assert.Contains(call, Calls);
+        Assert.DoesNotContain("reconnected", Calls);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Zelk.LocalServers;
+using Zelk.Net;
+
+namespace Zelk.Client.Tests.Net;
+
+public sealed class SocketChannelTests : ClientWorld
+{
+    const int MaxMessageBytes = 50_000;
+
+    readonly ChannelServer server = new();
+    readonly SocketManager manager;
+    readonly SocketChannel channel;
+    readonly List<string> calls = [];
+
+    public SocketChannelTests()
+    {
+        World.Services.Set(new ClientSettings { SocketHandshakeKey = server.HandshakeKey, MaxMessageBytes = MaxMessageBytes });
+        manager = SocketManager.Create();
+        manager.CreateSocketClient("a", null);
+        channel = (SocketChannel)manager.TryGetSocketClient("a")!;
+        channel.AddLuaOnConnectedListener(() => calls.Add("connected"));
+        channel.AddLuaOnDisconnectListener(() => calls.Add("disconnected"));
+        channel.AddLuaOnReceiveListener((group, cmd, payload) => calls.Add($"{group}/{cmd} {Encoding.UTF8.GetString(payload)}"));
+        channel.AddLuaOnErrorListener((code, text) => calls.Add($"{code} {text}"));
+    }
+
+    public override void Dispose()
+    {
+        manager.Destroy();
+        server.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_message_sent_before_the_handshake_waits_for_the_session_key()
+    {
+        using var mayOffer = new ManualResetEventSlim();
+        ConcurrentQueue<ChannelMessage> arrived = new();
+        server.Received += arrived.Enqueue;
+        server.SendOffer = ((_, _) => mayOffer.Wait()) + server.SendOffer;
+        channel.ConnectWithIp("127.0.0.1", server.Port);
+        TickUntil(() => channel.IsConnected);
+
+        channel.Send([.. "secret"u8], 258, 5);
+        manager.Update();
+        mayOffer.Set();
+        TickUntil(() => calls.Count == 2);
+        channel.Send([.. "plain"u8], 0, 0);
+        TickUntil(() => calls.Count == 3);
+
+        Assert.Equal(["connected", "1/2 secret", "0/0 plain"], calls);
+        Assert.Equal([(258u, 1), (0u, 2)], arrived.Select(message => (message.Group, message.Seq)));
+        Assert.Equal((SocketNetType.IPv4, "127.0.0.1"), (channel.NetType, channel.ConnectIP));
+    }
+
+    [Fact]
+    public void Bodies_come_whole_in_order_within_the_budget_and_before_the_hang_up()
+    {
+        ChannelPeer peer = Connect();
+        string large = new('x', 20_000);
+        channel.ProcessReceiveCountPerFrame = 1;
+        byte[] stream =
+        [
+            .. peer.Seal(7, 9, ChannelPeer.Compress([.. "packed"u8]), isCompressed: true),
+            .. peer.Seal(1, 2, Encoding.UTF8.GetBytes(large)),
+            .. peer.Seal(3, 4, []),
+        ];
+        foreach (byte[] piece in stream.Chunk(3)) peer.SendBytes(piece);
+        peer.HangUp();
+
+        for (int count = 1; count <= 4; count++) TickUntil(() => calls.Count == count);
+        Assert.Equal(["7/9 packed", $"1/2 {large}", "3/4 ", "disconnected"], calls);
+    }
+
+    [Theory]
+    [InlineData("length of 0")]
+    [InlineData("length beyond the limit")]
+    [InlineData("short body")]
+    [InlineData("not zlib")]
+    [InlineData("cut zlib")]
+    [InlineData("inflates beyond the limit")]
+    public void A_bad_frame_closes_the_channel_and_leaves_nothing_for_the_next_connection(string fault)
+    {
+        ChannelPeer peer = Connect();
+        byte[] frame = fault switch
+        {
+            "length of 0" => peer.Frame([]),
+            "length beyond the limit" => peer.Frame(new byte[MaxMessageBytes + 1])[..4],
+            "short body" => peer.Seal(new byte[7]),
+            "not zlib" => peer.Seal(1, 1, [1, 2, 3, 4], isCompressed: true),
+            "cut zlib" => peer.Seal(1, 1, ChannelPeer.Compress([.. "some text"u8])[..^6], isCompressed: true),
+            _ => peer.Seal(1, 1, ChannelPeer.Compress(new byte[MaxMessageBytes + 1]), isCompressed: true),
+        };
+        peer.SendBytes([.. frame, .. peer.Seal(2, 2, []), 9, 9]);
+        TickUntil(() => calls.Count > 0);
+
+        Assert.Equal(["disconnected"], calls);
+        Assert.Null(channel.Socket);
+        Connect();
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[]")]
+    [InlineData("""{"v":"1"}""")]
+    [InlineData("""{"public_key":"","v":"1"}""")]
+    [InlineData("""{"public_key":"!","v":"1"}""")]
+    [InlineData("""{"public_key":"AAAA","v":"1"}""")]
+    public void A_bad_handshake_closes_the_channel(string json)
+    {
+        server.SendOffer = (peer, _) => peer.SendBytes(peer.SealHandshake(json));
+        channel.ConnectWithIp("127.0.0.1", server.Port);
+        TickUntil(() => calls.Count > 0);
+        Assert.Equal(["disconnected"], calls);
+    }
+
+    [Fact]
+    public void Errors_come_one_an_update()
+    {
+        string noHost = new('x', 300);
+        server.Dispose();
+        channel.ConnectWithIp("nowhere", 1);
+        channel.ConnectWithDomainName(noHost, 1);
+        channel.Send([], 1, 1);
+        channel.ConnectWithIp("127.0.0.1", server.Port);
+
+        for (int count = 1; count <= 4; count++) TickUntil(() => calls.Count == count);
+        Assert.Equal(
+            ["1 An invalid IP address was specified : nowhere.", $"2 Could not resolve host : {noHost}.", "8 You must connect first"],
+            calls[..3]);
+        Assert.StartsWith("5 ConnectError : ", calls[3]);
+    }
+
+    [Fact]
+    public void A_reset_is_an_error_and_the_socket_stays_until_the_scripts_close_it()
+    {
+        Connect().Reset();
+        TickUntil(() => calls.Count == 1);
+        Assert.StartsWith("7 ReceiveError : ", calls[0]);
+        Assert.NotNull(channel.Socket);
+
+        channel.Close();
+        manager.Update();
+        Assert.Equal("disconnected", calls[1]);
+    }
+
+    [Fact]
+    public void Silence_is_counted_until_any_byte_arrives()
+    {
+        ChannelPeer peer = Connect();
+        for (int second = 0; second < 95; second++)
+        {
+            Step(frameTime: 1);
+            manager.Update();
+        }
+
+        Assert.Equal(3, channel.HeartBeatMissCount);
+        peer.SendBytes([0]);
+        TickUntil(() => channel.HeartBeatMissCount == 0);
+    }
+
+    [Fact]
+    public void A_callback_may_destroy_its_channel_and_the_name_is_given_to_one_successor_in_a_later_frame()
+    {
+        ChannelPeer peer = Connect();
+        List<ISocketChannel?> made = [];
+        channel.OnReceive += (_, _, _) =>
+        {
+            manager.CreateSocketClient("a", made.Add);
+            Assert.True(manager.DestroySocketChannel("a"));
+            manager.CreateSocketClient("a", made.Add);
+            manager.CreateSocketClient("a", made.Add);
+            manager.CreateSocketClient("b", null);
+        };
+        peer.SendBytes([.. peer.Seal(1, 1, []), .. peer.Seal(2, 2, [])]);
+        TickUntil(() => made.Count > 0);
+        Assert.Equal([null], made);
+
+        TickUntil(() => made.Count == 3 && peer.IsGone);
+        Assert.Equal([null, manager.TryGetSocketClient("a"), null], made);
+        Assert.NotNull(made[1]);
+        Assert.NotSame(channel, made[1]);
+        Assert.Equal(["1/1 "], calls);
+        Assert.False(manager.DestroySocketChannel("c"));
+    }
+
+    ChannelPeer Connect()
+    {
+        int before = server.Peers.Count;
+        channel.ConnectWithIp("127.0.0.1", server.Port);
+        TickUntil(() => calls.Contains("connected") && server.Peers.Count > before);
+        calls.Clear();
+        return server.Peers.Last();
+    }
+
+    void TickUntil(Func<bool> condition) => StepUntil(() =>
+    {
+        manager.Update();
+        return condition();
+    });
+}

@@ -1,0 +1,115 @@
+using Zelk.LocalServers;
+using Zelk.Net;
+
+namespace Zelk.Client.Tests.Net;
+
+public sealed class TrafficTests : GameServerWorld
+{
+    [Fact]
+    public void Messages_of_every_size_are_numbered_and_come_back_whole()
+    {
+        Connect(settings => settings.MessagePoolCapacity = 1);
+        var random = new Random(1);
+        byte[][] payloads = [.. new[] { 20_000, 0, 3, MaxMessageBytes - 8, 15, 17 }.Select(size => new byte[size])];
+        foreach (byte[] payload in payloads)
+        {
+            random.NextBytes(payload);
+            Net.Send(0, 0x01020304, 9, payload);
+        }
+
+        StepUntil(() => AtClient.Count == payloads.Length);
+        Assert.Equal(payloads, AtClient.Select(message => message.Payload));
+        Assert.Equal([0u, 1, 2, 3, 4, 5, 6], AtServer.Select(message => message.Seq));
+        Assert.Equal((6u, 0x01020304 + GameServer.ReplyOffset), (AtClient[^1].Seq, AtClient[^1].Group));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(1000)]
+    public void Frames_may_be_split_or_joined_anywhere_and_a_short_body_loses_only_itself(int piece)
+    {
+        GamePeer peer = Connect(settings => settings.ReceiveBufferCapacity = 5);
+        byte[] stream = [.. peer.Seal(1, 7, Bytes("first")), .. peer.Seal(new byte[7]), .. peer.Seal(2, 0, Bytes("second"))];
+        foreach (byte[] bytes in stream.Chunk(piece))
+        {
+            peer.SendBytes(bytes);
+            Thread.Sleep(1);
+        }
+
+        StepUntil(() => AtClient.Count == 2);
+        Assert.Equal([Bytes("first"), Bytes("second")], AtClient.Select(message => message.Payload));
+        Assert.Equal(["20004 Deserialize data error."], Calls);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(MaxMessageBytes + 1)]
+    public void A_bad_length_stops_receiving_and_keeps_the_status(int length)
+    {
+        GamePeer peer = Connect();
+        peer.SendBytes([.. peer.Seal(1, 7, []), .. BitConverter.GetBytes(length), .. peer.Seal(2, 7, [])]);
+        WaitFor("20004 Process receive buffer error.");
+
+        Assert.Single(AtClient);
+        Assert.True(Net.IsConnected(0));
+    }
+
+    [Fact]
+    public void A_hang_up_inside_a_frame_is_reported_even_with_errors_disabled()
+    {
+        GamePeer peer = Connect(settings => settings.DisabledMessageTypes = NetIncomingMessageType.ErrorMessage);
+        peer.SendBytes([.. peer.Seal(new byte[7]), .. peer.Seal(1, 7, [1, 2, 3])[..^1]]);
+        peer.HangUp();
+        WaitFor("20003");
+
+        Assert.Equal(["disconnected", "20003 Server disconnect."], Calls);
+        Assert.Empty(AtClient);
+        Assert.True(Net.IsDisconnected(0));
+    }
+
+    [Fact]
+    public void A_callback_may_throw_or_close_its_own_connection()
+    {
+        GamePeer peer = Connect();
+        Net.OnReceiveMsgLuaCallback += (id, _, seq, _) =>
+        {
+            if (seq == 1) throw new InvalidOperationException("script error");
+            Net.Close(id);
+        };
+        peer.SendBytes([.. peer.Seal(1, 7, []), .. peer.Seal(2, 7, []), .. peer.Seal(3, 7, [])]);
+        StepUntil(() => peer.IsGone);
+
+        Assert.Equal([1u, 2], AtClient.Select(message => message.Seq));
+        Assert.Single(Logs.TakeErrors());
+        Assert.Equal((true, ""), (Net.IsClosed(0), Net.GetConnectIP(0)));
+    }
+
+    [Fact]
+    public void Heartbeats_are_numbered_and_their_replies_are_not_delivered()
+    {
+        Connect(settings => (settings.HeartBeatInterval, settings.MaxHeartBeatMissCount) = (0.01f, 1000));
+        StepUntil(() => AtServer.Count > 3);
+        Net.Send(0, 7, 0, []);
+        StepUntil(() => AtClient.Count > 0);
+
+        Assert.Equal([1u, 2, 3], AtServer.Where(message => message.Group == GameServer.HeartBeat).Take(3).Select(beat => beat.Seq));
+        Assert.Equal(7 + GameServer.ReplyOffset, Assert.Single(AtClient).Group);
+    }
+
+    [Fact]
+    public void A_failed_command_is_logged_and_quitting_ends_the_thread_and_the_socket()
+    {
+        GamePeer peer = Connect();
+        Assert.Equal(NetSendResult.FailedNotConnected, NetClient.Instance.Send("0", 7, 0, null!));
+        Assert.Single(Logs.TakeErrors());
+        Net.Send(0, 7, 0, Bytes("goodbye"));
+        StepUntil(() => AtClient.Count == 1);
+
+        World.Dispose();
+
+        Assert.Contains("NetTCP thread quit !!!", Logs.Messages);
+        Assert.True(SpinWait.SpinUntil(() => peer.IsGone, TimeSpan.FromSeconds(30)));
+    }
+}
