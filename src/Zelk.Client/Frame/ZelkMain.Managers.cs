@@ -41,12 +41,19 @@ public sealed partial class ZelkMain
     ZelkWebRequestManager? webRequestMgr;
     BIReport? biReport;
     SDKManager? sdkMgr;
+    ZelkParseClientManager? parseClientMgr;
 
     public ZelkWebRequestManager WebRequestMgr => Manager(ref webRequestMgr);
 
     public BIReport BIReport => Manager(ref biReport, static (m, root) => m.Init());
 
     public SDKManager SDKMgr => Manager(ref sdkMgr, static (m, root) => m.Init());
+
+    public ZelkParseClientManager ParseClientMgr => Manager(ref parseClientMgr, static (m, root) =>
+    {
+        m.SetHost(root);
+        m.Init();
+    });
 
     // Network
     NetManager? netMgr;
