@@ -139,8 +139,34 @@ public sealed class TouchManagerTests : ClientWorld
     }
 
     [Fact]
+    public void Fingers_know_the_front_most_object_of_the_target_layers()
+    {
+        Transform canvas = UIRect.Create("canvas").SceneObject.Add<Canvas>().Transform;
+        Transform back = Panel(canvas, Layers.UI), front = Panel(canvas, 13), ignored = Panel(canvas, Layers.Default);
+        Vector2 middle = World.Screen.Size / 2;
+        Step();
+
+        user.BeginTouch(0, middle);
+        user.BeginTouch(1, Start);
+        Step();
+        user.MoveTouch(0, Start);
+        user.MoveTouch(1, middle);
+        Step();
+
+        (ZelkFinger left, ZelkFinger entered) = (touch.fingers[0], touch.fingers[1]);
+        Assert.Equal((front, 1 << 13, null), (left.startTargetTrans, left.StartLayer, left.TargetTrans));
+        Assert.Equal((null, 0, front), (entered.startTargetTrans, entered.StartLayer, entered.TargetTrans));
+        Assert.Equal([entered], touch.GetFingers(true, false, 1));
+        Assert.Equal([left], touch.GetFingers(false, true));
+        Assert.Empty(touch.GetFingers(false, true, 2));
+        Assert.Equal((true, false), (touch.RaycastResultContains(middle, back), touch.RaycastResultContains(middle, ignored)));
+        Assert.True(touch.PointOverLayer(middle, 1 << Layers.Default));
+    }
+
+    [Fact]
     public void Tracking_and_gestures_allocate_nothing_once_warm()
     {
+        Panel(UIRect.Create("canvas").SceneObject.Add<Canvas>().Transform, Layers.UI);
         float scale = 0f;
         touch.onFinger.Clear();
         touch.onGesture = new ZelkEvent<List<ZelkFinger>>() + (all => scale = Math.Max(scale, ZelkGesture.GetPinchScale(all)));
@@ -157,6 +183,13 @@ public sealed class TouchManagerTests : ClientWorld
             Step(20);
         }));
         Assert.Equal(2f, scale, 0.001f);
+    }
+
+    static Transform Panel(Transform canvas, int layer)
+    {
+        SceneObject panel = UIRect.Create("panel", canvas).SceneObject;
+        panel.Layer = layer;
+        return panel.Add<Image>().Transform;
     }
 
     string Frame(double seconds = FrameTime)

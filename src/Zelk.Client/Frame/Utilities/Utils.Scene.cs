@@ -32,20 +32,9 @@ public static partial class Utils
     /// </summary>
     public static int GetCurrentAnimationHash(Animator animator, int layer) => layer == 0 ? animator.CurrentStateHash : 0;
 
-    /// <summary>
-    /// Where the pixel lies on the rectangle's plane, in its local space; zero when the plane is not seen there.
-    /// Without a camera the rectangle is on an overlay canvas, whose world units are pixels.
-    /// </summary>
-    public static Vector2 ScreenPointToLocalPointInRect(UIRect rect, Camera? camera, float x, float y)
-    {
-        Transform plane = rect.Transform;
-        if (!camera.Exists()) return plane.InverseTransformPoint(new Vector3(x, y, plane.Position.Z)).AsVector2();
-
-        Ray ray = camera.ScreenToRay(new Vector2(x, y));
-        float distance = Vector3.Dot(plane.Position - ray.Origin, plane.Forward) / Vector3.Dot(ray.Direction, plane.Forward);
-        if (!float.IsFinite(distance) || distance < 0f) return Vector2.Zero;
-        return plane.InverseTransformPoint(ray.PointAt(distance)).AsVector2();
-    }
+    /// <summary>Where the pixel lies in the rectangle's own space; zero when its plane is not seen there.</summary>
+    public static Vector2 ScreenPointToLocalPointInRect(UIRect rect, Camera? camera, float x, float y) =>
+        Canvas.TryScreenToLocal(rect.Transform, new Vector2(x, y), camera, out Vector2 local) ? local : Vector2.Zero;
 
     public static void SetLayoutAlignment(LayoutGroup? layoutGroup, int alignment)
     {

@@ -27,6 +27,10 @@ public sealed partial class ZelkFinger
     public Vector2 startScreenPos;
     public Vector2 lastScreenPos;
     public Vector2 curScreenPos;
+    public bool startOverTargetLayer;
+
+    /// <summary>The front-most UI object of the target layers where the finger went down.</summary>
+    public Transform? startTargetTrans;
 
     /// <summary>More than one touch was on the screen in this frame.</summary>
     public bool cantTriggerHit;
@@ -44,7 +48,16 @@ public sealed partial class ZelkFinger
 
     public Vector2 SlideScreenDelta => curScreenPos - startScreenPos;
 
-    public bool IsActive => ZelkMain.Instance.TouchMgr.fingers.Contains(this);
+    /// <summary>A mask with the layer of the object where the finger went down; 0 when there is none.</summary>
+    public int StartLayer => startTargetTrans.Exists() ? 1 << startTargetTrans.SceneObject.Layer : 0;
+
+    public bool IsActive => Manager.fingers.Contains(this);
+
+    public bool IsOverTargetLayer => Manager.PointOverTargetLayer(curScreenPos);
+
+    public Transform? TargetTrans => Manager.RaycastFindTrans(curScreenPos);
+
+    static ZelkTouchManager Manager => ZelkMain.Instance.TouchMgr;
 
     /// <summary>The finger's bearing from the point, measured from +y toward +x.</summary>
     public float GetRadians(Vector2 referencePoint) => Bearing(curScreenPos - referencePoint);

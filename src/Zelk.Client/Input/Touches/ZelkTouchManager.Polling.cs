@@ -71,6 +71,8 @@ public sealed partial class ZelkTouchManager
         ZelkFinger finger = Revive(index) ?? new ZelkFinger { index = index };
         finger.lastPressure = pressure;
         finger.startScreenPos = finger.lastScreenPos = screenPos;
+        finger.startTargetTrans = RaycastFindTrans(screenPos);
+        finger.startOverTargetLayer = finger.startTargetTrans is not null;
         fingers.Add(finger);
         return finger;
     }

@@ -22,6 +22,9 @@ public sealed partial class ZelkTouchManager : ManagerBase<ZelkTouchManager>
     /// <summary>The travel from which a quick release is a slide and no tap.</summary>
     public float slideThresholdPixels = 50f;
 
+    /// <summary>The mask of the layers that count in UI ray casts.</summary>
+    public int targetLayers = 1 << Layers.UI | 1 << 13 | 1 << 14 | 1 << 17;
+
     public bool recordFingers;
 
     /// <summary>The least movement between two snapshots; 0 records every frame.</summary>
@@ -54,6 +57,21 @@ public sealed partial class ZelkTouchManager : ManagerBase<ZelkTouchManager>
     }
 
     public override void Destroy() => instance = null;
+
+    /// <summary>The active fingers that pass, in a shared list; none when a count above 0 is asked for and not met.</summary>
+    public List<ZelkFinger> GetFingers(bool ignoreIfStartedOverGui, bool ignoreIfOverGui, int fingerCount = 0)
+    {
+        filteredFingers.Clear();
+        foreach (ZelkFinger finger in fingers)
+        {
+            if (ignoreIfStartedOverGui && finger.startOverTargetLayer) continue;
+            if (ignoreIfOverGui && finger.IsOverTargetLayer) continue;
+            filteredFingers.Add(finger);
+        }
+
+        if (fingerCount > 0 && filteredFingers.Count != fingerCount) filteredFingers.Clear();
+        return filteredFingers;
+    }
 
     void BeginFingers()
     {
@@ -118,8 +136,6 @@ public sealed partial class ZelkTouchManager : ManagerBase<ZelkTouchManager>
             if (finger.Up) onFinger.Invoke(TouchEventType.Up, finger);
         }
 
-        filteredFingers.Clear();
-        filteredFingers.AddRange(fingers);
-        onGesture?.Invoke(filteredFingers);
+        onGesture?.Invoke(GetFingers(ignoreIfStartedOverGui: false, ignoreIfOverGui: false));
     }
 }
