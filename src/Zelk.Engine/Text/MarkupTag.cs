@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace Zelk.Engine;
+
+internal enum TagKind
+{
+    BeginColor,
+    EndColor,
+    Quad,
+}
+
+/// <summary>One of &lt;color=red&gt;, &lt;/color&gt; and &lt;quad size=30 width=1 /&gt;, whose width is a factor on its size.</summary>
+internal readonly record struct MarkupTag(TagKind Kind, int Length, Color Color = default, Vector2 QuadSize = default)
+{
+    const int LongestTag = 128;
+
+    /// <summary>The tag that the text starts with. Anything malformed is no tag, and so shows as it stands.</summary>
+    public static MarkupTag? Parse(ReadOnlySpan<char> text, float fontSize)
+    {
+        int end = text[..Math.Min(text.Length, LongestTag)].IndexOf('>');
+        if (end < 0) return null;
+
+        ReadOnlySpan<char> body = text[1..end];
+        if (body is "/color") return new MarkupTag(TagKind.EndColor, end + 1);
+        if (body.StartsWith("color=") && Color.TryParse(body["color=".Length..].Trim('"'), out Color color))
+            return new MarkupTag(TagKind.BeginColor, end + 1, color);
+        if (body.StartsWith("quad ") && Attribute(body, " size=", fontSize) is { } size && Attribute(body, " width=", 1f) is { } width)
+            return new MarkupTag(TagKind.Quad, end + 1, QuadSize: new Vector2(size * width, size));
+        return null;
+    }
+
+    static float? Attribute(ReadOnlySpan<char> body, string name, float fallback)
+    {
+        int start = body.IndexOf(name);
+        if (start < 0) return fallback;
+
+        ReadOnlySpan<char> value = body[(start + name.Length)..];
+        if (value.IndexOfAny(' ', '/') is >= 0 and int end) value = value[..end];
+        return float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float number)
+            && float.IsFinite(number) ? number : null;
+    }
+}
