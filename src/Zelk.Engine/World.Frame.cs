@@ -58,6 +58,7 @@ public sealed partial class World
     void Settle()
     {
         Scheduler.RunLateFrame();
+        Effects.Advance(Clock.DeltaTime);
     }
 
     /// <summary>Layout, meshes and cameras.</summary>

@@ -25,6 +25,8 @@ public sealed partial class World : IDisposable
         Events = new EventSystem(Input, UI);
         Bundles = new BundleLibrary(new TypeCatalog(setup.ContentAssemblies));
         Graphics = new Graphics(setup.GraphicsDevice, Screen);
+        DebugLabels = new DebugLabels(Graphics);
+        Effects = new EffectSimulator(setup.Seed);
         Routines = new RoutineScheduler(Clock);
         Web = new WebTransport(this);
         DelayedCalls = new DelayedCalls(Clock);
@@ -56,6 +58,8 @@ public sealed partial class World : IDisposable
 
     public Physics Physics { get; } = new();
 
+    public DebugLabels DebugLabels { get; }
+
     public Preferences Preferences { get; }
 
     public RandomSource Random { get; }
@@ -76,6 +80,8 @@ public sealed partial class World : IDisposable
     internal AnimationSystem Animations { get; } = new();
 
     internal DelayedCalls DelayedCalls { get; }
+
+    internal EffectSimulator Effects { get; }
 
     internal RoutineScheduler Routines { get; }
 
