@@ -33,7 +33,10 @@ public sealed partial class ZelkMain
     public TaskManager TaskMgr => Manager(ref taskMgr, static (m, root) => m.SetHost(root));
 
     // Launcher and resources
+    Launcher.GameLaunchManager? gameLaunchMgr;
     Resources.ResourceManager? resMgr;
+
+    public Launcher.GameLaunchManager GameLaunchMgr => Manager(ref gameLaunchMgr, static (m, _) => m.Init());
 
     public Resources.ResourceManager ResMgr => Manager(ref resMgr, static (m, _) => m.Init());
 

@@ -42,7 +42,10 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
         base.Init();
         World.Application.KeepsScreenAwake = true;
         InitMgrs();
+        StartGame();
     }
+
+    public void StartGame() => GameLaunchMgr.LaunchGame();
 
     public void InitMgrs() => managerList = [];
 

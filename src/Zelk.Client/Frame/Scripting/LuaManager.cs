@@ -63,6 +63,7 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
         Action? callback = gameInitSuccCallback;
         gameInitSuccCallback = null;
         callback?.Invoke();
+        ZelkMain.Instance.GameLaunchMgr.LaunchRequester.ClearLaunchSuccCallback();
     }
 
     public void OnUpdate()

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Zelk.Platform;
+using Zelk.Resources;
+
+namespace Zelk.Launcher;
+
+/// <summary>One step of a launch. It does its work, which may mean waiting, and then starts the next.</summary>
+public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProcessor)
+{
+    public const string ASSETS_FIRST_AB = "first/first.ab";
+    public const string ABConfigFileName = GameLaunchUtils.ABCONFIG_FILE_NAME;
+
+    public static string StreamingAbccPath => ContentPaths.Packaged(ABConfigFileName);
+
+    public static string PersistentAbccPath => ContentPaths.Persistent(ABConfigFileName);
+
+    public static string UpdateDirPath => ContentPaths.UpdateFolder;
+
+    public static string TempUpdateDirPath => ContentPaths.Persistent("temp");
+
+    private protected static GameLaunchManager Manager => ZelkMain.Instance.GameLaunchMgr;
+
+    /// <summary>The launch state; set once the step is processed.</summary>
+    private protected LaunchRequester State { get; private set; } = null!;
+
+    /// <summary>False once the step has ended, or a new launch has taken the place of its own.</summary>
+    private protected bool IsCurrent => Manager.CurrentProcessor == this;
+
+    /// <summary>Whether the client is at least the minimum, by major and minor number.</summary>
+    public static bool IsClientBiggerThanMinVersion(string? minVersion, string? clientVersion) => IsAtLeast(clientVersion, minVersion);
+
+    /// <summary>Despite its name: whether the persistent version is at least the package's, by major and minor number.</summary>
+    public static bool IsPersistentLessThanPackageVersion(string? packageVersion, string? persistentVersion) =>
+        IsAtLeast(persistentVersion, packageVersion);
+
+    public static string GetFileMD5(string path) => GameLaunchUtils.GetFileMD5(path);
+
+    public static string GetFileMD5(byte[] bytes) => GameLaunchUtils.GetFileMD5(bytes);
+
+    /// <summary>Reads a packaged file. The callback gets null when that fails.</summary>
+    public static void GetBytesAsync(string path, Action<byte[]?> onComplete) => ZelkMain.Instance.WebRequestMgr.Get(path, (code, request) =>
+    {
+        if (code != EDownloadCode.SUCCESS) Log.Warning($"GetBytesAsync Failed {request.Response?.StatusCode ?? 0}");
+        onComplete(code == EDownloadCode.SUCCESS ? request.Response!.Body : null);
+    }, 0);
+
+    public static void QuitGame() => Manager.QuitGame();
+
+    public virtual void Process(LaunchRequester lr)
+    {
+        State = lr;
+        Manager.SetCurrentProcessor(this);
+    }
+
+    /// <summary>Called every frame while this is the current step.</summary>
+    public virtual void Update() { }
+
+    /// <summary>Runs the following steps until one waits. A late or repeated call, as from a second tap, does nothing.</summary>
+    public void NextProcess(LaunchRequester lr)
+    {
+        if (IsCurrent) nextProcessor?.Process(lr);
+    }
+
+    /// <summary>Runs the work on a thread of its own. What it throws is logged on the main thread, and the launch stops.</summary>
+    private protected static void StartWorker(LoomManager loom, string name, Action work) => new Thread(() =>
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception error)
+        {
+            loom.QueueOnMainThread(() => Log.Exception(error));
+        }
+    }) { Name = name, IsBackground = true }.Start();
+
+    static bool IsAtLeast(string? version, string? least)
+    {
+        if (version?.Split('.') is not [{ } major, { } minor, _, ..]) return false;
+        if (least?.Split('.') is not [{ } leastMajor, { } leastMinor, _, ..]) return false;
+        return (Number(major), Number(minor)).CompareTo((Number(leastMajor), Number(leastMinor))) >= 0;
+
+        static int Number(string part) => int.Parse(part, CultureInfo.InvariantCulture);
+    }
+}

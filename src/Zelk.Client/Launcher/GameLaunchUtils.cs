@@ -1,0 +1,32 @@
+using System.Security.Cryptography;
+
+namespace Zelk.Launcher;
+
+public static class GameLaunchUtils
+{
+    public const string ABCONFIG_FILE_NAME = "ab_config.bytes";
+
+    const int HashBufferLength = 64 << 10;
+
+    /// <summary>32 lower-case hexadecimal digits, or "" when there is no such file. Any thread may call this.</summary>
+    public static string GetFileMD5(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, HashBufferLength);
+        return Convert.ToHexStringLower(MD5.HashData(file));
+    }
+
+    public static string GetFileMD5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    /// <summary>Every bundle file below the folder, by its bundle path.</summary>
+    internal static Dictionary<string, string> ListBundles(string folder) => !Directory.Exists(folder)
+        ? []
+        : Directory.EnumerateFiles(folder, "*.ab", SearchOption.AllDirectories)
+            .ToDictionary(file => Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/'));
+
+    /// <summary>Neither the file nor its folder need exist.</summary>
+    internal static void DeleteFile(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+    }
+}

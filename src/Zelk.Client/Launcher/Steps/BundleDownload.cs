@@ -1,0 +1,132 @@
+using Zelk.Resources;
+
+namespace Zelk.Launcher;
+
+/// <summary>One attempt at one bundle: it continues the part file, and gives it its final name once the MD5 is right.</summary>
+sealed class BundleDownload
+{
+    const string PartSuffix = ".temp";
+    const int ConnectTimeoutSeconds = 5;
+
+    readonly string savePath;
+    readonly string tempPath;
+    readonly Action<long> count;
+    FileStream? part;
+    long partLength;
+    bool overflowed;
+
+    /// <param name="count">Told by how many bytes the part file grew, or shrank.</param>
+    public BundleDownload(AssetBundleConfig config, string url, string folder, Action<long> count)
+    {
+        Config = config;
+        Url = url;
+        this.count = count;
+        savePath = Path.Combine(folder, config.md5);
+        tempPath = savePath + PartSuffix;
+
+        if (new FileInfo(tempPath) is not { Exists: true } file) return;
+        if (file.Length < config.rawSize) partLength = file.Length;
+        else file.Delete();
+    }
+
+    public AssetBundleConfig Config { get; }
+
+    /// <summary>After a response, where it came from.</summary>
+    public string Url { get; private set; }
+
+    /// <summary>Null while no response has come.</summary>
+    public int? StatusCode { get; private set; }
+
+    public long MissingBytes => Config.rawSize - partLength;
+
+    bool IsAccepted => StatusCode is >= 200 and < 300;
+
+    /// <param name="onTransferred">The connection is free again; the file may still be being checked.</param>
+    /// <param name="onEnded">Told whether the bundle is in.</param>
+    public void Start(Action onTransferred, Action<BundleDownload, bool> onEnded) => new WebRequest(Url)
+    {
+        RangeStart = partLength,
+        ConnectTimeout = ConnectTimeoutSeconds,
+        DisableCache = true,
+        DataReceived = Append,
+        Completed = request =>
+        {
+            part?.Dispose();
+            Note(request.Response);
+            onTransferred();
+            if (request.State == WebRequestState.Finished && IsAccepted) Verify(onEnded);
+            else Fail(onEnded, keepPart: !overflowed && MissingBytes > 0);
+        },
+    }.Send();
+
+    void Note(WebResponse? response)
+    {
+        if (response is not null) (StatusCode, Url) = (response.StatusCode, response.Url);
+    }
+
+    void Append(WebRequest request, ReadOnlySpan<byte> data)
+    {
+        Note(request.Response);
+        if (!IsAccepted) return;
+
+        if (data.Length > MissingBytes)
+        {
+            overflowed = true;
+            request.Abort();
+            return;
+        }
+
+        // Unbuffered, so that whatever has arrived is there to resume from if the process is killed.
+        part ??= new FileStream(tempPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        part.Write(data);
+        partLength += data.Length;
+        count(data.Length);
+    }
+
+    /// <summary>Hashes on a worker: a large bundle would stall the launch screen, and the other transfers with it.</summary>
+    void Verify(Action<BundleDownload, bool> onEnded)
+    {
+        World world = World.Current;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            bool matches = Attempt(() => GameLaunchUtils.GetFileMD5(tempPath) == Config.md5);
+            world.Post(() =>
+            {
+                if (matches && Attempt(Keep)) onEnded(this, true);
+                else Fail(onEnded, keepPart: false);
+            });
+        });
+    }
+
+    bool Keep()
+    {
+        File.Move(tempPath, savePath, overwrite: true);
+        return true;
+    }
+
+    bool Discard()
+    {
+        GameLaunchUtils.DeleteFile(tempPath);
+        return true;
+    }
+
+    void Fail(Action<BundleDownload, bool> onEnded, bool keepPart)
+    {
+        if (!keepPart && Attempt(Discard)) count(-partLength);
+        onEnded(this, false);
+    }
+
+    /// <summary>A file error fails this bundle, and must not leave the pass waiting for it.</summary>
+    bool Attempt(Func<bool> fileWork)
+    {
+        try
+        {
+            return fileWork();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ZelkLog.LogWarning("Cannot store {0}: {1}", Config.assetBundlePath, error.Message);
+            return false;
+        }
+    }
+}

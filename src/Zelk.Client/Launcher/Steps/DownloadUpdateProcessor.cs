@@ -1,0 +1,144 @@
+using Zelk.Resources;
+
+namespace Zelk.Launcher;
+
+/// <summary>
+/// Downloads the listed bundles in passes, each pass retrying what the last one failed, and then writes the new catalogue.
+/// That write is the moment of the update: every bundle is in by then, and any later launch finishes moving them into place.
+/// </summary>
+public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : GameLaunchProcessorBase(next)
+{
+    /// <summary>Transfers at once.</summary>
+    public const int MAX_TASK_COUNT = 8;
+
+    /// <summary>Further passes before the player is asked.</summary>
+    public const int MAX_AUTO_RETRY_FAIL_COUNT = 3;
+
+    readonly Queue<BundleDownload> waitDownloadList = [];
+    readonly List<AssetBundleConfig> failedList = [];
+    string passCdn = "";
+    int openInPass;
+    int autoRetryFailTimes;
+    int failTimes;
+    int totalCount;
+    long totalSize;
+    long curSize;
+    double startUpdateTime;
+
+    public override void Process(LaunchRequester lr)
+    {
+        base.Process(lr);
+        if (lr.downloadList.Count == 0)
+        {
+            if (lr.isHotUpdate) UpdateAbcc();
+            NextProcess(lr);
+            return;
+        }
+
+        lr.UpdateSilderAction?.Invoke(lr.isAutoRepair ? ELaunchSliderCode.TIPS_REPAIR_RES : ELaunchSliderCode.TIPS_DOWNLOADING_RES, 0);
+        startUpdateTime = World.Current.Clock.RealTime;
+        totalCount = lr.downloadList.Count;
+        totalSize = StartPass([.. lr.downloadList], lr.firstChoiceCDN);
+        lr.OnGetTotalLength?.Invoke(totalSize);
+    }
+
+    /// <summary>Returns the bytes that the pass has to fetch.</summary>
+    long StartPass(AssetBundleConfig[] configs, string cdn)
+    {
+        passCdn = cdn;
+        openInPass = configs.Length;
+        failedList.Clear();
+        foreach (AssetBundleConfig config in configs)
+            waitDownloadList.Enqueue(new BundleDownload(config, State.UrlOf(cdn, config.md5), State.curVersionTempDir, Count));
+
+        long missingBytes = waitDownloadList.Sum(download => download.MissingBytes);
+        for (int i = 0; i < MAX_TASK_COUNT; i++) StartNext();
+        return missingBytes;
+    }
+
+    void StartNext()
+    {
+        if (IsCurrent && waitDownloadList.TryDequeue(out BundleDownload? download)) download.Start(StartNext, OnEnded);
+    }
+
+    // A fault of the script's progress bar is not a fault of the transfer.
+    void Count(long bytes)
+    {
+        curSize += bytes;
+        Log.Guard(() => State.OnDownloading?.Invoke(curSize));
+    }
+
+    void OnEnded(BundleDownload download, bool succeeded)
+    {
+        if (!succeeded)
+        {
+            failedList.Add(download.Config);
+            UpdateReports.PostCdnFailure(State, download.Url, download.StatusCode, "res", download.Config.assetBundlePath);
+        }
+
+        if (--openInPass > 0 || !IsCurrent) return;
+
+        if (failedList.Count == 0)
+        {
+            UpdateReports.Post("client_update_success", Report());
+            UpdateAbcc();
+            NextProcess(State);
+        }
+        else if (autoRetryFailTimes < MAX_AUTO_RETRY_FAIL_COUNT)
+        {
+            autoRetryFailTimes++;
+            Retry();
+        }
+        else
+        {
+            AskToRetry();
+        }
+    }
+
+    void Retry() => StartPass([.. failedList], passCdn == State.firstChoiceCDN ? State.backupCDN : State.firstChoiceCDN);
+
+    void AskToRetry()
+    {
+        Dictionary<string, object?> report = Report();
+        report["client_download_size"] = curSize;
+        report["client_download_files"] = totalCount - failedList.Count;
+        report["client_error_msg"] = $"update res failed times {++failTimes}";
+        UpdateReports.Post("client_update_failed", report);
+
+        State.DialogAction?.Invoke(ELaunchDialogCode.TIPS_RETRY_DOWNLOAD, () =>
+        {
+            // A second tap must not start a second writer on the part files.
+            if (openInPass > 0 || !IsCurrent) return;
+            autoRetryFailTimes = 0;
+            Retry();
+        });
+    }
+
+    Dictionary<string, object?> Report()
+    {
+        Dictionary<string, object?> report = UpdateReports.Begin(State);
+        report["client_total_size"] = totalSize;
+        report["client_total_files"] = totalCount;
+        report["client_repair"] = State.isAutoRepair ? 1 : 0;
+        report["client_total_time"] = (int)((World.Current.Clock.RealTime - startUpdateTime) * 1000);
+        return report;
+    }
+
+    void UpdateAbcc()
+    {
+        if (State is { isHotUpdate: true, versionData: { } downloaded, versionAbcc: { } target })
+        {
+            AtomicFile.Write(PersistentAbccPath, downloaded);
+            State.persistentAbcc = target;
+            State.persistentAbccVersion = target.version;
+        }
+        else if (State is { isNewPackage: true, streamingData: { } packaged })
+        {
+            AtomicFile.Write(PersistentAbccPath, packaged);
+        }
+
+        State.persistentAbcc.mainConfigs.ForEach(State.Locate);
+        if (State.persistentAbcc.GetLanguageConfigByName(State.languageName, out LanguageConfig? language))
+            language.configs.ForEach(static config => config.location = AssetBundleConfig.Updated);
+    }
+}

@@ -1,0 +1,81 @@
+using Zelk.Platform;
+
+namespace Zelk.Launcher;
+
+/// <summary>Acts on the version reply: turns away a package that is too old, and fetches the catalogue of a new version.</summary>
+public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameLaunchProcessorBase(next)
+{
+    const int CatalogueTimeoutSeconds = 60;
+
+    public override void Process(LaunchRequester lr)
+    {
+        base.Process(lr);
+        lr.UpdateSilderAction?.Invoke(ELaunchSliderCode.TIPS_CEHECK_VERSION, 1);
+        if (Manager.IsVersionWhiteList() || ZelkMain.IsStandAlone)
+        {
+            lr.isHotUpdate = false;
+            lr.ForgetPreCheck();
+            NextProcess(lr);
+        }
+        else if (!IsClientBiggerThanMinVersion(lr.versionInfo.min_version, lr.streamingAbcc.version))
+        {
+            lr.DialogComplexAction?.Invoke(ELaunchDialogCode.TIPS_FORCE_UPDATE, GoToStore, QuitGame);
+        }
+        else if (lr.persistentAbccVersion != lr.versionInfo.version)
+        {
+            lr.isHotUpdate = true;
+            lr.ForgetPreCheck();
+            if (ChooseNetwork()) DownloadCatalogue();
+        }
+        else if (!(lr.isHotUpdate || lr.isAutoRepair) || ChooseNetwork())
+        {
+            NextProcess(lr);
+        }
+    }
+
+    void GoToStore()
+    {
+        string url = State.versionInfo.store_url ?? "";
+        if (UpdateRules.IsStoreAddress(url))
+        {
+            World.Current.Application.OpenUrl(url);
+            return;
+        }
+
+        if (url != "") ZelkLog.LogError("store_url is not a web or app-store address: {0}", url);
+        QuitGame();
+    }
+
+    /// <summary>Logs an error and returns false when the reply gives no place to download from.</summary>
+    bool ChooseNetwork()
+    {
+        string url = State.versionInfo.cdn_url ?? "";
+        string? fault = url == "" ? "获取不到cdn列表 服务器返回的cdn列表为空"
+            : !UpdateRules.IsTrustedNetwork(url) ? $"cdn_url must be HTTPS or loopback on this edition: {url}"
+            : !UpdateRules.IsPlainName(State.versionInfo.version) ? $"'{State.versionInfo.version}' is not a version's folder"
+            : null;
+        if (fault is null) State.firstChoiceCDN = State.backupCDN = url;
+        else ZelkLog.LogError(fault);
+        return fault is null;
+    }
+
+    void DownloadCatalogue() =>
+        ZelkMain.Instance.WebRequestMgr.Get(State.UrlOf(State.firstChoiceCDN, ABConfigFileName), OnCatalogue, CatalogueTimeoutSeconds);
+
+    void OnCatalogue(EDownloadCode code, WebRequest request)
+    {
+        if (!IsCurrent) return;
+
+        WebResponse? response = request.Response;
+        if (code == EDownloadCode.SUCCESS && UpdateRules.ReadCatalogue(request.Url, () => response!.Body) is { } catalogue)
+        {
+            State.versionAbcc = catalogue;
+            State.versionData = response!.Body;
+            NextProcess(State);
+            return;
+        }
+
+        State.DialogAction?.Invoke(ELaunchDialogCode.TIPS_DOWNLOAD_ABCONFIG_ERROR, DownloadCatalogue);
+        UpdateReports.PostCdnFailure(State, response?.Url ?? request.Url, response?.StatusCode ?? 0, "res_filelist", request.Url);
+    }
+}
