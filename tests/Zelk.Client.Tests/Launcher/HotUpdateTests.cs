@@ -1,0 +1,146 @@
+using System.Runtime.CompilerServices;
+using Zelk.Client.Tests.Resources;
+using Zelk.Launcher;
+using Zelk.LocalServers;
+using Zelk.Lua;
+using Zelk.Resources;
+
+namespace Zelk.Client.Tests.Launcher;
+
+/// <summary>Starts the client again and again over the same folders, with the real first script.</summary>
+public sealed class HotUpdateTests : IDisposable
+{
+    const string Catalogue = "ab_config.bytes";
+
+    readonly TempFolder files = new();
+    readonly UpdateServer server;
+    readonly AssetBundleConfig changed;
+
+    public HotUpdateTests()
+    {
+        Content("1.0.0").Write(files["packaged"]);
+        changed = Content("1.0.1").Write(files["cdn/1.0.1"], byMd5: true).GetConfigByBundlePath("lua.ab")!;
+        server = new UpdateServer(files["cdn"], "1.0.1");
+    }
+
+    static GameLaunchManager Launcher => ZelkMain.Instance.GameLaunchMgr;
+
+    [Fact]
+    public void An_update_fetches_what_changed_once_and_a_deleted_bundle_is_repaired()
+    {
+        Assert.Equal([Catalogue, changed.md5], Play("1.0.1"));
+        Assert.Empty(Play("1.0.1"));
+        File.Delete(files["data/update/lua.ab"]);
+        Assert.Equal([changed.md5], Play("1.0.1"));
+        File.WriteAllText(files[$"data/{Catalogue}"], "torn");
+        Assert.Equal([Catalogue], Play("1.0.1"));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "bytes=40-" })]
+    [InlineData(true, new[] { "bytes=40-", "bytes=0-" })]
+    public void A_part_file_is_resumed_or_restarted_when_the_server_ignores_ranges(bool ignoresRanges, string[] ranges)
+    {
+        server.IgnoresRanges = ignoresRanges;
+        files.Write($"data/temp/1.0.1/{changed.md5}.temp", File.ReadAllBytes(files[$"cdn/1.0.1/{changed.md5}"])[..40]);
+        Play("1.0.1");
+        Assert.Equal(ranges, server.Requests.Skip(1).Select(request => request.Range));
+    }
+
+    [Fact]
+    public void A_kill_between_the_catalogue_and_the_fix_up_ends_on_the_new_version()
+    {
+        files.Write($"data/{Catalogue}", File.ReadAllBytes(files[$"cdn/1.0.1/{Catalogue}"]));
+        files.Write($"data/temp/1.0.1/{changed.md5}", File.ReadAllBytes(files[$"cdn/1.0.1/{changed.md5}"]));
+        files.Write("data/update/lua.ab", File.ReadAllBytes(files["packaged/lua.ab"]));
+        Assert.Empty(Play("1.0.1"));
+    }
+
+    [Fact]
+    public void Four_failed_passes_ask_for_a_retry_which_finishes_the_update()
+    {
+        server.IsFailing = name => name == changed.md5;
+        using ClientWorld world = Start();
+        WaitFor(world, "some bundles could not be downloaded");
+        Assert.Equal(4, server.Requests.Count(request => request.Name == changed.md5));
+        Assert.False(File.Exists(files[$"data/{Catalogue}"]));
+
+        server.IsFailing = _ => false;
+        WaitFor(world, "main 1.0.1");
+    }
+
+    [Theory]
+    [InlineData("\"lua.ab\"", "\"../lua.ab\"")]
+    [InlineData("\"md5\":\"", "\"md5\":\"../")]
+    [InlineData("1.0.1", "../1.0.1")]
+    [InlineData("{", "[")]
+    public void An_unsafe_or_broken_catalogue_is_a_failed_download(string part, string replacement)
+    {
+        string json = AssetBundleConfigCollection.Decompress(File.ReadAllBytes(files[$"cdn/1.0.1/{Catalogue}"]));
+        files.Write($"cdn/1.0.1/{Catalogue}", AssetBundleConfigCollection.Compress(json.Replace(part, replacement)));
+        using ClientWorld world = Start();
+        WaitFor(world, "the catalogue could not be downloaded");
+    }
+
+    [Theory]
+    [InlineData("1.1.0", "too old")]
+    [InlineData("1.0.9", "main 1.0.1")]
+    public void The_minimum_version_is_compared_by_major_and_minor(string minimum, string outcome)
+    {
+        server.MinVersion = minimum;
+        using ClientWorld world = Start();
+        WaitFor(world, outcome);
+    }
+
+    [Fact]
+    public void Relogin_and_language_launches_run_the_first_script_again()
+    {
+        using ClientWorld world = Start();
+        WaitFor(world, "started version");
+        Launcher.LaunchForRelogin(server.VersionReply);
+        Launcher.LaunchForLanguage("en");
+        world.StepUntil(() => Launcher.CurrentProcessor is null);
+        Assert.Equal(3, world.Logs.Messages.Count(line => line.Contains("started version 1.0.1")));
+        Assert.False(Launcher.LoadedFirstAb);
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        files.Dispose();
+    }
+
+    static void WaitFor(ClientWorld world, string text) => world.StepUntil(() => world.Logs.Messages.Any(line => line.Contains(text)));
+
+    static ContentBuilder Content(string version, [CallerFilePath] string here = "") => new ContentBuilder(version)
+        .With("first/first.ab", Script("app/first/first", File.ReadAllText(
+            Path.Combine(Path.GetDirectoryName(here)!, "../../../content/lua/app/first/first.lua"))))
+        .With("lua.ab", Script("main", $"print('main {version}') Zelk.ZelkMain.Instance.LuaMgr:OnGameInitSucc() return false"));
+
+    static StoredAsset Script(string path, string source)
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(source);
+        ScriptCipher.EncryptLua(bytes);
+        return ContentBuilder.Bytes($"assets/lua/{path}.lua.bytes", bytes);
+    }
+
+    ClientWorld Start()
+    {
+        server.Requests.Clear();
+        var world = new ClientWorld(setup => setup with
+        {
+            Application = new Application("com.zelk.desktop", files["packaged"], files["data"]),
+            Services = setup.Services.Set(new ClientSettings { VersionUrl = server.VersionUrl }),
+        });
+        _ = ClientWorld.Root;
+        return world;
+    }
+
+    /// <summary>Runs until the main script of that version has, and returns what was fetched.</summary>
+    string[] Play(string version)
+    {
+        using ClientWorld world = Start();
+        WaitFor(world, $"main {version}");
+        return [.. server.Requests.Select(request => request.Name)];
+    }
+}
