@@ -7,6 +7,16 @@ public sealed class LuaHostTests : ClientWorld
 {
     const string Fetch = "\nZelk.ZelkMain.Instance.LuaMgr:GetGlobalLuaFunc()";
 
+    readonly int launchLines;
+
+    // The root's own launch stops for want of content before a test packs any.
+    public LuaHostTests()
+    {
+        _ = Root;
+        StepUntil(() => Logs.Messages.Any(line => line.Contains("GetBytesAsync Failed")), frameTime: 0);
+        launchLines = Logs.Messages.Count;
+    }
+
     static LuaManager Host => Root.LuaMgr;
 
     [Fact]
@@ -28,7 +38,7 @@ public sealed class LuaHostTests : ClientWorld
         Step();
         World.Dispose();
         Assert.Equal(1, started);
-        Assert.Equal(["pause\ttrue", "focus\tfalse", "update", "quit", "destroy"], Logs.Messages);
+        Assert.Equal(["pause\ttrue", "focus\tfalse", "update", "quit", "destroy"], Logs.Messages.Skip(launchLines));
     }
 
     [Fact]
@@ -84,7 +94,7 @@ public sealed class LuaHostTests : ClientWorld
             assert(Zelk.Utils.KillTween(2, false) == 1)
             """);
         StepSeconds(0.5);
-        Assert.Equal(["one shot", "timer", "false\tBox (SceneObject) has been destroyed"], Logs.Messages);
+        Assert.Equal(["one shot", "timer", "false\tBox (SceneObject) has been destroyed"], Logs.Messages.Skip(launchLines));
     }
 
     [Fact]
