@@ -2,12 +2,15 @@ namespace Zelk.Engine.Tests;
 
 public sealed class AnimatorTests : AnimationWorld
 {
-    readonly Animator animator = new SceneObject().Add<Animator>();
+    static readonly int Attack = Animator.HashOf("attack");
+
+    readonly Animator animator;
     readonly Transform body;
     readonly SpriteRenderer picture;
 
     public AnimatorTests()
     {
+        animator = new SceneObject().Add<Animator>();
         picture = new SceneObject("body", animator.Transform).Add<SpriteRenderer>();
         body = picture.Transform;
         body.LocalPosition = new Vector3(7f, 1f, 0f);
@@ -90,17 +93,22 @@ public sealed class AnimatorTests : AnimationWorld
     }
 
     [Fact]
-    public void A_ui_rectangle_moves_by_its_anchored_position()
+    public void A_ui_rectangle_moves_by_its_anchored_position_and_its_image_follows_the_clip()
     {
         UIRect rect = UIRect.Create("body", UIRect.Create("panel").Transform);
+        Image image = rect.SceneObject.Add<Image>();
         rect.AnchorMin = rect.AnchorMax = Vector2.One;
         rect.AnchoredPosition = new Vector2(5f, 0f);
-        rect.Parent!.SceneObject.Add<Animator>().States = animator.States;
+        Animator panel = rect.Parent!.SceneObject.Add<Animator>();
+        panel.States = animator.States;
 
         Pass(0.5);
 
         Assert.Equal(new Vector2(5f, 2f), rect.AnchoredPosition);
         Assert.Equal(new Vector3(55f, 52f, 0f), rect.Transform.LocalPosition);
+
+        panel.Play("die", 0.5f);
+        Assert.Equal((0.5f, Assets["b"]), (image.Color.A, image.Sprite));
     }
 
     [Fact]
@@ -117,6 +125,4 @@ public sealed class AnimatorTests : AnimationWorld
         Pass(1);
         Assert.Equal(Animator.HashOf("idle"), animator.CurrentStateHash);
     }
-
-    static int Attack { get; } = Animator.HashOf("attack");
 }

@@ -2,12 +2,13 @@ namespace Zelk.Engine.Tests;
 
 public sealed class TimelineTests : AnimationWorld
 {
-    readonly TimelinePlayer player = new SceneObject().Add<TimelinePlayer>();
-    readonly SceneObject actor = new();
-    readonly SceneObject flash = new();
+    readonly TimelinePlayer player;
+    readonly SceneObject actor;
+    readonly SceneObject flash;
 
     public TimelineTests()
     {
+        (player, actor, flash) = (new SceneObject().Add<TimelinePlayer>(), new SceneObject(), new SceneObject());
         Define<AnimationClip>("walk", "{'parts': [{'x': [[0, 1], [1, 5]]}]}");
         Define<AnimationClip>("back", "{'parts': [{'x': [[0, 9], [1, 7]]}]}");
         player.Timeline = Define<Timeline>("intro", """

@@ -1,12 +1,19 @@
 namespace Zelk.Engine.Tests;
 
-public sealed class AudioTests() : TestWorld(setup => setup with { AudioOutput = new PulledOutput() })
+public sealed class AudioTests : TestWorld
 {
     static readonly AudioClip Ramp = new([0, 4096, 8192, 12288], AudioMixer.SampleRate);
     static readonly AudioClip Level = new([.. Enumerable.Repeat<short>(8192, 4800)], AudioMixer.SampleRate);
 
-    readonly AudioListener listener = new SceneObject().Add<AudioListener>();
-    readonly AudioSource source = new SceneObject().Add<AudioSource>();
+    readonly AudioListener listener;
+    readonly AudioSource source;
+
+    public AudioTests()
+        : base(setup => setup with { AudioOutput = new PulledOutput() })
+    {
+        listener = new SceneObject().Add<AudioListener>();
+        source = new SceneObject().Add<AudioSource>();
+    }
 
     [Theory]
     [InlineData(1f, false, new[] { 0f, 2f, 4f, 6f, 0f, 0f })]

@@ -1,7 +1,7 @@
 namespace Zelk.Engine;
 
 /// <summary>Something that a canvas draws. Its mesh is kept, and filled again only after it was marked dirty.</summary>
-public abstract class Graphic : LayoutParticipant
+public abstract class Graphic : LayoutParticipant, IColored
 {
     protected static readonly Rect WholeTexture = new(0f, 0f, 1f, 1f);
 

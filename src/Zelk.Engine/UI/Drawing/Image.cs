@@ -1,7 +1,7 @@
 namespace Zelk.Engine;
 
 /// <summary>Draws a sprite over its rectangle, or a plain colour without one.</summary>
-public class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement, ISpriteHolder
 {
     [Serialized]
     public Sprite? Sprite
