@@ -72,7 +72,8 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
         {
             loom.QueueOnMainThread(() => Log.Exception(error));
         }
-    }) { Name = name, IsBackground = true }.Start();
+    })
+    { Name = name, IsBackground = true }.Start();
 
     static bool IsAtLeast(string? version, string? least)
     {
