@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Zelk.Engine;
 
-/// <summary>Numbered passes, with the properties and keywords that they read. docs/shaders.md tells how to write one.</summary>
+/// <summary>Numbered passes, with the properties and keywords that they read.</summary>
 public sealed partial class Shader : Asset
 {
     const int MaxKeywords = 32;

@@ -1,0 +1,117 @@
+using Silk.NET.OpenGL;
+using Shader = Zelk.Engine.Shader;
+using Texture = Zelk.Engine.Texture;
+
+namespace Zelk.Desktop;
+
+/// <summary>Draws with OpenGL 3.3. What it makes lives until it is released or the context goes.</summary>
+public sealed unsafe partial class GlDevice : IGraphicsDevice
+{
+    readonly GL gl;
+    readonly GameWindow window;
+    readonly GlGeometry geometry;
+    readonly Dictionary<Texture, GlTexture> textures = [];
+    readonly Dictionary<Shader, Dictionary<(int Pass, uint Keywords), GlProgram?>> programs = [];
+    readonly Texture white = new(1, 1);
+    readonly Material broken = new(Shader.Broken);
+
+    public GlDevice(GameWindow window)
+    {
+        this.window = window;
+        gl = GL.GetApi(GameWindow.FindFunction);
+        geometry = new GlGeometry(gl);
+        white.SetPixel(0, 0, Color32.White);
+        gl.FrontFace(FrontFaceDirection.CW);
+        gl.Enable(EnableCap.Blend);
+        gl.Enable(EnableCap.DepthTest);
+        gl.Enable(EnableCap.StencilTest);
+    }
+
+    public void SetTarget(RenderTexture target, bool needsDepth)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, Bind(target).Framebuffer(needsDepth));
+        gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
+
+        // A blit must not be tested against the depth that a camera left in its target.
+        if (needsDepth) gl.Enable(EnableCap.DepthTest);
+        else gl.Disable(EnableCap.DepthTest);
+    }
+
+    public void Clear(Color? color, bool depthAndStencil)
+    {
+        gl.ColorMask(true, true, true, true);
+        gl.DepthMask(true);
+        if (color is { } fill) gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
+        gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit)
+            | (depthAndStencil ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
+    }
+
+    public void Upload(
+        ReadOnlySpan<QuadVertex> quads, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, ReadOnlySpan<Matrix4x4> instances) =>
+        geometry.Upload(quads, vertices, indices, instances);
+
+    public void Draw(in DrawCall call)
+    {
+        if (ProgramFor(call.Paint.Material, call.Pass) is not { } program)
+        {
+            Draw(call with { Paint = call.Paint with { Material = broken }, Pass = 0 });
+            return;
+        }
+
+        StencilState stencil = ApplyState(call);
+        program.Use(call, dropsClearPixels: call.Paint.Stencil.IsSet && stencil.Action != StencilAction.Keep);
+        for (int unit = 0; unit < program.Samplers.Count; unit++)
+        {
+            gl.ActiveTexture(TextureUnit.Texture0 + unit);
+            Texture texture = call.Find(program.Samplers[unit].Property).Texture is { IsAlive: true } found ? found : white;
+            Bind(texture);
+            gl.Uniform4(program.Samplers[unit].TexelSize, new Vector4(Vector2.One / texture.Size, texture.Width, texture.Height));
+        }
+
+        geometry.Draw(call);
+    }
+
+    public void ReadPixels(RenderTexture source, int x, int y, int width, int height, Span<Color32> pixels)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, Bind(source).Framebuffer(needsDepth: false));
+        fixed (Color32* first = pixels[..(width * height)])
+            gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, first);
+    }
+
+    public void Present(RenderTexture frame)
+    {
+        (int width, int height) = window.PixelSize;
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Bind(frame).Framebuffer(needsDepth: false));
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+        gl.ColorMask(true, true, true, true);
+        gl.BlitFramebuffer(0, 0, frame.Width, frame.Height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        window.Swap();
+    }
+
+    public void Release(Asset asset)
+    {
+        if (asset is Mesh mesh) geometry.Release(mesh);
+        if (asset is Texture texture && textures.Remove(texture, out GlTexture? held)) held.Delete();
+        if (asset is Shader shader && programs.Remove(shader, out Dictionary<(int, uint), GlProgram?>? variants))
+        {
+            foreach (GlProgram? program in variants.Values) program?.Delete();
+        }
+    }
+
+    GlTexture Bind(Texture texture)
+    {
+        if (!textures.TryGetValue(texture, out GlTexture? held)) textures[texture] = held = new GlTexture(gl, texture);
+        held.Bind();
+        return held;
+    }
+
+    /// <summary>Null for a shader that is destroyed or does not compile; a failure is logged once.</summary>
+    GlProgram? ProgramFor(Material material, int pass)
+    {
+        if (!material.Shader.IsAlive) return null;
+        if (!programs.TryGetValue(material.Shader, out Dictionary<(int, uint), GlProgram?>? variants)) programs[material.Shader] = variants = [];
+        if (!variants.TryGetValue((pass, material.KeywordMask), out GlProgram? program))
+            variants[(pass, material.KeywordMask)] = program = GlProgram.Compile(gl, material.Shader, pass, material.KeywordMask);
+        return program;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Runtime.InteropServices;
+using Silk.NET.OpenGL;
+using Shader = Zelk.Engine.Shader;
+
+namespace Zelk.Desktop;
+
+/// <summary>One pass of a shader with one choice of keywords, between the standard stages.</summary>
+sealed unsafe class GlProgram
+{
+    const string Header = """
+        uniform mat4 uViewProjection;
+        uniform sampler2D _MainTex;
+        VARYING vec3 vPosition, vNormal;
+        VARYING vec4 vTangent, vColor, vGlow, vUv0, vUv1, vUv2, vUv3;
+        """;
+
+    const string VertexInputs = """
+        layout(location = 0) in vec3 aPosition;
+        layout(location = 1) in vec4 aColor;
+        layout(location = 2) in vec4 aUv0;
+        layout(location = 3) in vec4 aGlow;
+        layout(location = 4) in vec3 aNormal;
+        layout(location = 5) in vec4 aTangent;
+        layout(location = 6) in vec4 aUv1;
+        layout(location = 7) in vec4 aUv2;
+        layout(location = 8) in vec4 aUv3;
+        layout(location = 9) in mat4 aToWorld;
+        """;
+
+    const string VertexMain = """
+        void main()
+        {
+            vPosition = (aToWorld * vec4(aPosition, 1.0)).xyz;
+            vNormal = mat3(aToWorld) * aNormal;
+            vTangent = aTangent; vColor = aColor; vGlow = aGlow; vUv0 = aUv0; vUv1 = aUv1; vUv2 = aUv2; vUv3 = aUv3;
+            gl_Position = uViewProjection * vec4(vPosition, 1.0);
+            place();
+            gl_Position.z = gl_Position.z * 2.0 - gl_Position.w; // the engine's depth runs from 0 to 1
+        }
+        """;
+
+    const string FragmentMain = """
+        uniform float uLeastAlpha;
+        out vec4 result;
+        void main()
+        {
+            result = shade();
+            if (result.a < uLeastAlpha) discard;
+        }
+        """;
+
+    const string TexelSizeSuffix = "_TexelSize";
+
+    readonly GL gl;
+    readonly uint handle;
+    readonly int viewProjection;
+    readonly int leastAlpha;
+    readonly List<(int Property, int Location, UniformType Type, int Length)> uniforms = [];
+
+    GlProgram(GL gl, uint handle)
+    {
+        (this.gl, this.handle) = (gl, handle);
+        viewProjection = gl.GetUniformLocation(handle, "uViewProjection");
+        leastAlpha = gl.GetUniformLocation(handle, "uLeastAlpha");
+
+        gl.UseProgram(handle);
+        for (uint i = 0; i < gl.GetProgram(handle, ProgramPropertyARB.ActiveUniforms); i++)
+        {
+            string name = gl.GetActiveUniform(handle, i, out int length, out UniformType type).Replace("[0]", "");
+            int location = gl.GetUniformLocation(handle, name);
+            if (type == UniformType.Sampler2D)
+            {
+                gl.Uniform1(location, Samplers.Count);
+                Samplers.Add((Shader.PropertyId(name), gl.GetUniformLocation(handle, name + TexelSizeSuffix)));
+            }
+            else if (location != viewProjection && location != leastAlpha && !name.EndsWith(TexelSizeSuffix, StringComparison.Ordinal))
+            {
+                uniforms.Add((Shader.PropertyId(name), location, type, length));
+            }
+        }
+    }
+
+    /// <summary>In the order of their texture units, each with the location of its size, or -1.</summary>
+    public List<(int Property, int TexelSize)> Samplers { get; } = [];
+
+    /// <summary>Logs the driver's message and returns null when the source is refused.</summary>
+    public static GlProgram? Compile(GL gl, Shader shader, int passIndex, uint keywordMask)
+    {
+        ShaderPass pass = shader.Passes[passIndex];
+        string defines = string.Concat(shader.Keywords.Where((_, bit) => (keywordMask >> bit & 1) != 0).Select(word => $"#define {word}\n"));
+        uint program = gl.CreateProgram();
+        string messages = Attach(ShaderType.VertexShader, "out", VertexInputs, pass.Vertex == "" ? "void place() {}" : pass.Vertex, VertexMain)
+            + Attach(ShaderType.FragmentShader, "in", "", pass.Fragment, FragmentMain);
+        gl.LinkProgram(program);
+        if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) != 0) return new GlProgram(gl, program);
+
+        Log.Error($"The shader {shader.Name}, pass {passIndex}, does not compile: {messages}{gl.GetProgramInfoLog(program)}");
+        gl.DeleteProgram(program);
+        return null;
+
+        string Attach(ShaderType type, string varying, string inputs, string body, string main)
+        {
+            uint stage = gl.CreateShader(type);
+            gl.ShaderSource(stage, $"#version 330 core\n#define VARYING {varying}\n{defines}{Header}\n{inputs}\n{shader.Common}\n#line 1\n{body}\n{main}");
+            gl.CompileShader(stage);
+            gl.AttachShader(program, stage);
+            string log = gl.GetShaderInfoLog(stage);
+            gl.DeleteShader(stage);
+            return log;
+        }
+    }
+
+    public void Use(in DrawCall call, bool dropsClearPixels)
+    {
+        gl.UseProgram(handle);
+        Matrix4x4 matrix = call.ViewProjection;
+        gl.UniformMatrix4(viewProjection, 1, transpose: false, (float*)&matrix);
+        gl.Uniform1(leastAlpha, dropsClearPixels ? 1f / 255f : float.MinValue);
+
+        foreach ((int property, int location, UniformType type, int length) in uniforms)
+        {
+            PropertyValue value = call.Find(property);
+            switch (type)
+            {
+                case UniformType.FloatVec4 when value.Array is { } array:
+                    gl.Uniform4(location, MemoryMarshal.Cast<Vector4, float>(array.AsSpan(0, Math.Min(length, array.Length))));
+                    break;
+                case UniformType.FloatVec4: gl.Uniform4(location, value.Vector); break;
+                case UniformType.FloatVec3: gl.Uniform3(location, value.Vector.AsVector3()); break;
+                case UniformType.FloatVec2: gl.Uniform2(location, value.Vector.AsVector2()); break;
+                case UniformType.Float: gl.Uniform1(location, value.Vector.X); break;
+                case UniformType.Int or UniformType.Bool: gl.Uniform1(location, (int)value.Vector.X); break;
+            }
+        }
+    }
+
+    public void Delete() => gl.DeleteProgram(handle);
+}

@@ -1,0 +1,50 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Zelk.Desktop;
+
+static class PlayCommand
+{
+    public static int Run(string[] args, Func<PlayOptions, int> play)
+    {
+        var content = new Option<string>("--content") { Description = "The packaged data." };
+        var data = new Option<string>("--data") { Description = "The persistent data; by default in the user's data folder." };
+        var settings = new Option<string>("--settings") { Description = "A JSON file of hosts, ids and keys." };
+        var size = new Option<(int, int)?>("--size") { Description = "The window's size.", HelpName = "WxH", CustomParser = ParseSize };
+        var seed = new Option<int?>("--seed") { Description = "Seeds the game's random source." };
+        var frames = new Option<int?>("--frames") { Description = "Quits after that many frames." };
+        var screenshot = new Option<string>("--screenshot") { Description = "Writes the last frame to this PNG file." };
+        var headless = new Option<bool>("--headless") { Description = "Runs with no window, GPU or sound." };
+        var fast = new Option<bool>("--fast") { Description = "Counts every frame as 1/60 s, and never waits." };
+
+        var command = new RootCommand("Plays Zelk.") { content, data, settings, size, seed, frames, screenshot, headless, fast };
+        command.SetAction(given => play(new PlayOptions(
+            given.GetValue(content) ?? Path.Combine(AppContext.BaseDirectory, "content"),
+            given.GetValue(data) ?? Path.Combine(UserDataFolder, "Zelk"),
+            given.GetValue(settings),
+            given.GetValue(size),
+            given.GetValue(seed),
+            given.GetValue(frames),
+            given.GetValue(screenshot),
+            given.GetValue(headless),
+            given.GetValue(fast))));
+
+        ParseResult parsed = command.Parse(args);
+        if (parsed.Errors is not [{ } first, ..]) return parsed.Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });
+        Console.Error.WriteLine($"zelk play: {first.Message}");
+        return 2;
+    }
+
+    static string UserDataFolder =>
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+
+    static (int, int)? ParseSize(ArgumentResult argument)
+    {
+        if (argument.Tokens[0].Value.Split('x') is [{ } across, { } down] && Side(across) is { } width && Side(down) is { } height)
+            return (width, height);
+        argument.AddError("--size takes a width and a height, such as 720x1280.");
+        return null;
+
+        static int? Side(string text) => int.TryParse(text, out int side) && side is > 0 and <= Texture.MaxSide ? side : null;
+    }
+}

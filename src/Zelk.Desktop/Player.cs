@@ -1,0 +1,90 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using StbImageWriteSharp;
+using Zelk.Launcher;
+
+namespace Zelk.Desktop;
+
+/// <summary>Sets the client up on this machine, and runs its frames until it quits.</summary>
+static class Player
+{
+    /// <exception cref="StartException">Something that it needs is missing or wrong.</exception>
+    public static void Play(PlayOptions options)
+    {
+        if (!File.Exists(Path.Combine(options.Content, GameLaunchUtils.ABCONFIG_FILE_NAME)))
+            throw new StartException($"there is no packed content in {options.Content}; run zelk pack");
+        if (options is { Headless: true, Screenshot: not null }) throw new StartException("--screenshot needs a window");
+
+        ClientSettings settings = Attempt("bad settings", () =>
+            options.Settings is { } file ? ClientSettings.Parse(File.ReadAllText(file)) : new ClientSettings());
+        Application application = Attempt("bad data folder", () => options.Headless
+            ? new Application(settings.Identifier, options.Content, options.Data)
+            : new DesktopApplication(settings.Identifier, options.Content, options.Data));
+
+        using GameWindow? window = options.Headless ? null : new GameWindow(options.Size, waitsForDisplay: !options.Fast);
+        ManualTimeSource? steadyTime = options.Fast ? new ManualTimeSource() : null;
+        var setup = new WorldSetup
+        {
+            Application = application,
+            TimeSource = steadyTime ?? (ITimeSource)new SystemTimeSource(),
+            GraphicsDevice = window is null ? new HeadlessGraphicsDevice() : new GlDevice(window),
+            AudioOutput = window is null ? null : new SdlAudioOutput(),
+            Seed = options.Seed ?? Random.Shared.Next(),
+            Services = new ServiceTable().Set(settings),
+        };
+
+        using World world = ClientBoot.CreateWorld(setup);
+        using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, world), terminate = QuitOn(PosixSignal.SIGTERM, world);
+        WindowEvents? events = window is null ? null : new WindowEvents(window, world, setup.InputSource);
+        if (window is null && options.Size is var (width, height)) world.Screen.Resize(width, height, world.Screen.Dpi);
+        _ = ZelkMain.Instance;
+
+        var pacer = new FramePacer();
+        while (!application.IsQuitRequested && !(world.Clock.FrameCount >= options.Frames))
+        {
+            events?.Pump();
+            steadyTime?.Advance(FramePacer.FrameTime);
+            world.Step();
+            if (!options.Fast) pacer.Wait();
+        }
+
+        if (options.Screenshot is { } path) Attempt("cannot write the screenshot", () => SaveFrame(world, path));
+    }
+
+    static PosixSignalRegistration QuitOn(PosixSignal signal, World world)
+    {
+        // A second signal ends the process, for when a script never returns.
+        bool asked = false;
+        return PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = !asked;
+            asked = true;
+            world.Post(world.Application.Quit);
+        });
+    }
+
+    static string SaveFrame(World world, string path)
+    {
+        Texture picture = world.Graphics.ReadBack(world.Graphics.Frame);
+        var topDown = new Color32[picture.Pixels.Length];
+        for (int row = 0; row < picture.Height; row++)
+            picture.Pixels.Slice(row * picture.Width, picture.Width).CopyTo(topDown.AsSpan((picture.Height - 1 - row) * picture.Width));
+
+        using FileStream file = File.Create(path);
+        byte[] bytes = MemoryMarshal.AsBytes(topDown.AsSpan()).ToArray();
+        new ImageWriter().WritePng(bytes, picture.Width, picture.Height, ColorComponents.RedGreenBlueAlpha, file);
+        return path;
+    }
+
+    static T Attempt<T>(string failure, Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new StartException($"{failure}: {error.Message}");
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using SDL;
+using static SDL.SDL3;
+
+namespace Zelk.Desktop;
+
+/// <summary>Plays on the system's default device, which draws on the mixer from a thread of its own.</summary>
+sealed unsafe class SdlAudioOutput : IAudioOutput
+{
+    const int SamplesAtOnce = 1024;
+
+    SDL_AudioStream* stream;
+    GCHandle<AudioMixer> source;
+
+    public bool Open(AudioMixer mixer)
+    {
+        source = new GCHandle<AudioMixer>(mixer);
+        var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = AudioMixer.SampleRate };
+        if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+            stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle<AudioMixer>.ToIntPtr(source));
+        if (stream is not null && SDL_ResumeAudioStreamDevice(stream)) return true;
+
+        Log.Warning($"There is no audio device, so the game is silent: {SDL_GetError()}");
+        Close();
+        return false;
+    }
+
+    public void Close()
+    {
+        if (stream is not null) SDL_DestroyAudioStream(stream);
+        stream = null;
+        source.Dispose();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Feed(nint mixer, SDL_AudioStream* stream, int wantedBytes, int totalBytes)
+    {
+        float* samples = stackalloc float[SamplesAtOnce];
+        for (int fed = 0; fed < wantedBytes; fed += SamplesAtOnce * sizeof(float))
+        {
+            GCHandle<AudioMixer>.FromIntPtr(mixer).Target.Mix(new Span<float>(samples, SamplesAtOnce));
+            SDL_PutAudioStreamData(stream, (nint)samples, SamplesAtOnce * sizeof(float));
+        }
+    }
+}
