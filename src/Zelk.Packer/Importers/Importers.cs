@@ -17,6 +17,8 @@ static class Importers
         new YamlImporter<AnimationClip>(".clip.yaml"),
         new YamlImporter<AnimationSet>(".states.yaml"),
         new YamlImporter<Timeline>(".timeline.yaml"),
+        new YamlImporter<Shader>(".shader.yaml"),
+        new YamlImporter<Material>(".mat.yaml"),
         new SoundImporter(),
         new DataAssetImporter(),
     ];
