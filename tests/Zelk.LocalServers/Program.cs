@@ -59,7 +59,9 @@ static int Serve(string cdnFolder, string settingsPath, string? offered)
 
     Console.WriteLine($"offering version {release} from {cdnFolder}");
     Console.WriteLine($"game server 127.0.0.1:{game.Port}, socket channel 127.0.0.1:{channel.Port}, web {platform.LoginCentreUrl}");
-    Console.WriteLine($"play against them with: ./zelk play --settings {settingsPath}");
+    // Updates from these servers go to a folder of their own, so that they never mix with a stand-alone game's data.
+    string data = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, "served-data");
+    Console.WriteLine($"play against them with: ./zelk play --settings {settingsPath} --data {data}");
     Console.WriteLine("Ctrl+C stops the servers.");
 
     using var stop = new ManualResetEventSlim();
