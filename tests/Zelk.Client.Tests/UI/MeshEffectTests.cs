@@ -27,7 +27,7 @@ public sealed class MeshEffectTests : UIClientWorld
 
         bright.Enabled = false;
         Step();
-        Assert.Equal((null, Vector4.Zero, 4), (image.Material, image.Mesh.Vertices[0].Uv2, image.Mesh.VertexCount));
+        Assert.Equal((Root.RenderMgr.UIDefaultMat, Vector4.Zero, 4), (image.Material, image.Mesh.Vertices[0].Uv2, image.Mesh.VertexCount));
     }
 
     [Theory]

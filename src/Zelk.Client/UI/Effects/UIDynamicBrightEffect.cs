@@ -49,6 +49,8 @@ public sealed class UIDynamicBrightEffect : UIMeshEffect
         Stream.Clear();
     }
 
+    private protected override CanvasChannels Channels => CanvasChannels.Uv2;
+
     protected override void OnEnable()
     {
         effectmat ??= MaterialOf(SHADER_NAME);

@@ -90,6 +90,8 @@ public sealed partial class UIDynamicShinyEffect : UIMeshEffect
     /// <summary>Used from the next enabling on.</summary>
     public void SetMarterial(Material? material) => effectmat = material;
 
+    private protected override CanvasChannels Channels => CanvasChannels.Uv1;
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -8,9 +8,6 @@ namespace Zelk.UI;
 /// </summary>
 public sealed class UIOutlineEffect : UIMeshEffect
 {
-    const CanvasChannels NeededChannels = CanvasChannels.Uv1 | CanvasChannels.Uv2 | CanvasChannels.Uv3 | CanvasChannels.Normal
-        | CanvasChannels.Tangent;
-
     [Serialized]
     Color outlineColor = Color.White;
 
@@ -21,10 +18,12 @@ public sealed class UIOutlineEffect : UIMeshEffect
     /// <summary>Takes effect at the next rebuild.</summary>
     public Color OutlineColor { get => outlineColor; set => outlineColor = value; }
 
+    private protected override CanvasChannels Channels =>
+        CanvasChannels.Uv1 | CanvasChannels.Uv2 | CanvasChannels.Uv3 | CanvasChannels.Normal | CanvasChannels.Tangent;
+
     protected override void OnWake()
     {
-        if (Target is not { } target) return;
-        if (target.Canvas is { } canvas) canvas.ExtraChannels |= NeededChannels;
+        base.OnWake();
         SetVerticesDirty();
     }
 
