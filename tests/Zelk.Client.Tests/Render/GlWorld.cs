@@ -59,21 +59,9 @@ public class GlWorld : ClientWorld
 
     void OpenShaders()
     {
-        string source = Path.Combine(Repository(), "content", "shaders");
-        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-            Files.Write(Path.Combine("content", "shaders", Path.GetRelativePath(source, file)), File.ReadAllBytes(file));
+        RepositoryContent.CopyTo(Files, "shaders");
         foreach (Zelk.Resources.AssetBundleConfig bundle in ContentPacker.Pack(new PackOptions(Files["content"], Files["bundles"])).allConfigs)
             World.Bundles.Open(Files[$"bundles/{bundle.assetBundlePath}"]);
-    }
-
-    static string Repository()
-    {
-        for (string? folder = AppContext.BaseDirectory; folder is not null; folder = Path.GetDirectoryName(folder))
-        {
-            if (File.Exists(Path.Combine(folder, "Zelk.slnx"))) return folder;
-        }
-
-        throw new DirectoryNotFoundException("The tests run outside the repository.");
     }
 }
 
