@@ -19,11 +19,12 @@ public sealed partial class Mirror
         AddMirrors(area, m_UIVertexList.Count);
     }
 
-    // The border is measured from the rectangle's own edge, wherever the pivot puts it.
+    // The border is compared with the local coordinate itself, so with the usual centred pivot everything from the first
+    // border's inner edge on is squeezed, and the first border keeps its width.
     static float Squeeze(float value, float start, float length, float border, float middle)
     {
-        if (length * 0.5f < border) return value >= middle ? middle : value;
-        return value >= start + border ? (value + start) * 0.5f : value;
+        if (length * 0.5f < border && value >= middle) return middle;
+        return value >= border ? (value + start) * 0.5f : value;
     }
 
     /// <summary>Shrinks each axis's pair of borders in proportion where together they exceed the rectangle.</summary>
