@@ -1,3 +1,5 @@
+using Zelk.UI;
+
 namespace Zelk.Battle;
 
 // Set-up, hurt, heal, death and the return to the pool.

@@ -1,3 +1,6 @@
+using Zelk.Resources;
+using Zelk.UI;
+
 namespace Zelk.Battle;
 
 /// <summary>
@@ -60,7 +63,7 @@ public partial class BattleControlMonster : BattleControlUnit, ISolidContactList
 
     public override BattleControlType ControlType => BattleControlType.Monster;
 
-    private protected static BattleManager Manager => ZelkMain.Instance.BattleMgr;
+    private protected static BattleManager Manager => BattleManager.Current;
 
     public virtual void InitMonster(BattleMonsterData monsterData, BattleControlHero targetHero, float x, float y, int moveType) { }
 

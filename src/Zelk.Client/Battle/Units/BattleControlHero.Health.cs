@@ -1,3 +1,5 @@
+using Zelk.UI;
+
 namespace Zelk.Battle;
 
 // Health, defences, death and the red hurt flash. Rounding is to the nearest integer with halves to even.
@@ -74,9 +76,9 @@ public sealed partial class BattleControlHero
     }
 
     /// <summary>Area damage: no shield, invincibility or reduction stops it.</summary>
-    public override void GetBuffHurt(long damage, int hurtType, int atkerType)
+    public override void GetBuffHurt(long damage, int hurtType, int monsterType)
     {
-        if (!IsDead) TakeHurt(damage, atkerType, BattleSoundId.GET_HURT, hurtType);
+        if (!IsDead) TakeHurt(damage, monsterType, BattleSoundId.GET_HURT, hurtType);
     }
 
     /// <summary>Takes a share of the maximum health, past every defence.</summary>

@@ -37,7 +37,7 @@ public sealed partial class BattleControlHero : BattleControlUnit, ITriggerListe
 
     public override BattleControlType ControlType => BattleControlType.Hero;
 
-    static BattleManager Manager => ZelkMain.Instance.BattleMgr;
+    static BattleManager Manager => BattleManager.Current;
 
     protected override void OnWake()
     {

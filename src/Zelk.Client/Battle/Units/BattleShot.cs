@@ -3,7 +3,7 @@ namespace Zelk.Battle;
 /// <summary>One shot of a skill, as every firing unit makes it: a main bullet, its children and, for the hero, its side bullets.</summary>
 static class BattleShot
 {
-    static BattleManager Manager => ZelkMain.Instance.BattleMgr;
+    static BattleManager Manager => BattleManager.Current;
 
     /// <summary>Fires the skill; bullets that the pool does not give are skipped, and without a main bullet nothing is fired.</summary>
     public static void Fire(
