@@ -74,4 +74,8 @@ public sealed partial class ZelkMain
         m.SetHost(root);
         m.Init();
     });
+
+    Render.RenderManager? renderMgr;
+
+    public Render.RenderManager RenderMgr => Manager(ref renderMgr, static (m, root) => m.SetHost(root));
 }

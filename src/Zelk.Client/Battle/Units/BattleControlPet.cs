@@ -30,7 +30,7 @@ public sealed class BattleControlPet : BattleControlUnit, ITriggerListener
     public int summonSkillId;
 
     Vector3 offset;
-    BattleControlUnit? target;
+    public BattleControlUnit? target;
     Collider? bulletCollider;
     RigidBody? rigidBody;
 

@@ -18,8 +18,13 @@ static class BattleShot
         if (main is null) return;
         main.InitBullet(skill, sender, childCount, mainBullet, target, usedTimes, false);
 
-        for (int i = 1; i <= childCount; i++) pool.GetBullet(skill.Res, skill.DirectionType)?.InitChild(skill, main, i, childCount, mainBullet, target);
-        if (!withSides) return;
+        // A kind that makes no children or side bullets draws none, so that none is lost to the pool.
+        if (main.TakesChildren)
+        {
+            for (int i = 1; i <= childCount; i++) pool.GetBullet(skill.Res, skill.DirectionType)?.InitChild(skill, main, i, childCount, mainBullet, target);
+        }
+
+        if (!withSides || !main.TakesSideBullets) return;
         for (int s = 1; s <= skill.BulletSide; s++) pool.GetBullet(skill.Res, skill.DirectionType)?.InitSide(skill, main, s, skill.BulletSide);
     }
 
