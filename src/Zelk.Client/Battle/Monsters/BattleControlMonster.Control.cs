@@ -69,10 +69,10 @@ public partial class BattleControlMonster
                 fearPoint = (Transform.Position - HeroPosition).Normalized();
                 fearTime = BattleConfigure.FearTime;
                 break;
-            case SkillControlType.ICE_SLOW:
+            case SkillControlType.ICE_SLOW when bullet.skillData is { } skill:
                 TurnOn(ref isBulletSlowDown);
-                iceSlowNum = bullet.skillData.IceSlowNum;
-                slowDownBulletTime = bullet.skillData.IceSlowTime;
+                iceSlowNum = skill.IceSlowNum;
+                slowDownBulletTime = skill.IceSlowTime;
                 SetupMonsterSpeed();
                 break;
         }
