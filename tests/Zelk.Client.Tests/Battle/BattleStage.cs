@@ -77,7 +77,7 @@ public class BattleStage : ClientWorld
     }
 
     /// <summary>Steps until the condition holds, or fails after the given seconds of battle time.</summary>
-    public void StepUntil(Func<bool> condition, double seconds)
+    public new void StepUntil(Func<bool> condition, double seconds)
     {
         for (int frames = (int)(seconds * 60); !condition(); frames--)
         {

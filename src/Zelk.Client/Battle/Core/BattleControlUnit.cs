@@ -104,6 +104,22 @@ public abstract class BattleControlUnit : BattleControlBase
         }
     }
 
+    /// <summary>Ends every perpetual bullet of the skill and drops it; the others stay.</summary>
+    public void RemoveForeverBulletAndRecycle(int skillId)
+    {
+        if (foreverBulletList is not { } list) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].SkillId != skillId) continue;
+            BattleControlBullet bullet = list[i];
+            RemoveSwapping(list, i);
+            bullet.RecycleForeverBullet();
+        }
+    }
+
+    /// <summary>Recycles every pet that this unit summoned with the skill.</summary>
+    public void RemovePet(int skillId) => BattleManager.Current.RemovePet(skillId, this);
+
     public int GetCustomData(int key) => CustomData().GetValueOrDefault(key);
 
     public void SetCustomData(int key, int value) => CustomData()[key] = value;

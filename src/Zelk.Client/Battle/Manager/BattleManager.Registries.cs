@@ -61,11 +61,68 @@ public sealed partial class BattleManager
 
     public void RemovePetListEmpty() => RemoveListEmptyElement(PetList);
 
+    /// <summary>Ends, without their end sub-skill, the bullets that the unit fired.</summary>
+    public void RemoveBullets(BattleControlUnit unit)
+    {
+        List<BattleControlBullet> list = unit.Side == BattleConst.SIDE_ATK ? AtkBulletsList : DefBulletsList;
+        bool found = false;
+        for (int i = 0, count = list.Count; i < count; i++)
+        {
+            BattleControlBullet bullet = list[i];
+            if (bullet.owner != unit) continue;
+            Mark(bullet);
+            bullet.Recycle(false);
+            found = true;
+        }
+
+        if (found) RemoveListEmptyElement(list);
+    }
+
+    public void RemoveAllAtkBullets() => RemoveAllBullets(AtkBulletsList);
+
+    public void RemoveAllDefBullets() => RemoveAllBullets(DefBulletsList);
+
+    /// <summary>Kills, with their drops, the normal monsters.</summary>
+    public void KillAllNoramlMonster() => KillAll(normalOnly: true);
+
+    /// <summary>Kills, with their drops, every monster but the bosses.</summary>
+    public void KillAllMonsterExceptBoss() => KillAll(normalOnly: false);
+
+    /// <summary>The same as <see cref="KillAllMonsterExceptBoss"/>: the monsters still drop their experience.</summary>
+    public void KillAllMonsterExceptBossAndNotDropExp() => KillAll(normalOnly: false);
+
     /// <summary>The live registry itself, not a copy.</summary>
     public List<BattleControlMonster> GetMonsterList() => DefUnitsList;
 
     /// <summary>The live registry itself, not a copy.</summary>
     public List<BattleControlItem> GetItemList() => ItemList;
+
+    static void RemoveAllBullets(List<BattleControlBullet> list)
+    {
+        for (int i = 0, count = list.Count; i < count; i++)
+        {
+            Mark(list[i]);
+            list[i].Recycle(false);
+        }
+
+        RemoveListEmptyElement(list);
+    }
+
+    void KillAll(bool normalOnly)
+    {
+        const float HurtFlashDelay = 0.1f;
+        for (int i = 0, count = DefUnitsList.Count; i < count; i++)
+        {
+            BattleControlMonster monster = DefUnitsList[i];
+            int type = monster.monsterData.MonsterType;
+            if (monster.WaitRemove || (normalOnly ? type != BattleUnitType.NORMAL : type == BattleUnitType.BOSS)) continue;
+            Mark(monster);
+            monster.playGetHurt(HurtFlashDelay);
+            monster.OnDead(false);
+        }
+
+        RemoveListEmptyElement(DefUnitsList);
+    }
 
     /// <summary>Drops every marked member in one stable pass.</summary>
     internal static void RemoveListEmptyElement<T>(List<T> list) where T : BattleControlBase

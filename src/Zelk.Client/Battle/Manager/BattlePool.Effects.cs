@@ -8,7 +8,11 @@ public sealed partial class BattlePool
     readonly Dictionary<string, List<SceneObject>> allFxDict = [];
     readonly Dictionary<int, List<SceneObject>> objectsDict = [];
     readonly Dictionary<int, SceneObject> cacheObjects = [];
+    readonly List<BattleEffectNumber> allEffectNumberList = [];
+    readonly List<BattleEffectNumber> effectNumberList = [];
     readonly List<SceneObject> missObjList = [];
+    SceneObject? cacheEffectText;
+    Transform? numberRoot;
     SceneObject? cacheMissImgObj;
     Transform? missRoot;
 
@@ -17,6 +21,49 @@ public sealed partial class BattlePool
 
     /// <summary>Stores, or replaces, the generic template of an id.</summary>
     public void SetCacheObject(int id, SceneObject sceneObject) => cacheObjects[id] = sceneObject;
+
+    public void SetEffectText(SceneObject effectText, Transform numberRoot)
+    {
+        cacheEffectText = effectText;
+        this.numberRoot = numberRoot;
+    }
+
+    /// <summary>A floating number, enabled; a new one is copied under the number root.</summary>
+    public BattleEffectNumber? GetEffectText()
+    {
+        if (isClear) return null;
+        if (TryTake(effectNumberList, out BattleEffectNumber? number))
+        {
+            number.SetEnabled(true);
+            return number;
+        }
+
+        if (cacheEffectText is null) return null;
+        number = cacheEffectText.Copy(numberRoot).GetOrAdd<BattleEffectNumber>();
+        allEffectNumberList.Add(number);
+        return number;
+    }
+
+    /// <summary>Hides the number by its scale and keeps it for the next.</summary>
+    public void putBackEffectText(BattleEffectNumber comp)
+    {
+        if (!comp.Exists()) return;
+        if (isClear)
+        {
+            comp.SceneObject.Destroy();
+            return;
+        }
+
+        if (!Admits(comp, comp.SceneObject)) return;
+        comp.Transform.LocalScale = Vector3.Zero;
+        comp.SetEnabled(false);
+        effectNumberList.Add(comp);
+    }
+
+    /// <summary>Freezes every floating number and bullet ever made.</summary>
+    public void Pause() => SetTimeScale(0f);
+
+    public void Resume() => SetTimeScale(1f);
 
     public void SetMissImgObj(SceneObject obj, Transform missRoot)
     {
@@ -105,8 +152,21 @@ public sealed partial class BattlePool
         member.SetActive(false);
     }
 
+    void SetTimeScale(float timeScale)
+    {
+        foreach (BattleEffectNumber number in allEffectNumberList) number.SetTimeScale(timeScale);
+        foreach (BattleControlBullet bullet in allBullets) bullet.SetTimeScale(timeScale);
+    }
+
     void ClearEffects()
     {
+        foreach (BattleEffectNumber number in allEffectNumberList)
+        {
+            if (number.Exists()) number.SceneObject.Destroy();
+        }
+
+        allEffectNumberList.Clear();
+        effectNumberList.Clear();
         EmptyAll(sfxesDict);
         EmptyAll(allFxDict);
         EmptyAll(objectsDict);

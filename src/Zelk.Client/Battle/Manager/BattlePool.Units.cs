@@ -1,3 +1,5 @@
+using Zelk.Resources;
+
 namespace Zelk.Battle;
 
 // Monsters and obstacles are counted while they are out of the pool; their IsRecycled flag keeps one from being
@@ -17,6 +19,34 @@ public sealed partial class BattlePool
     public void SetItemObject(SceneObject itemObject) => cacheItemObject = itemObject;
 
     public void SetBoxObject(SceneObject boxObject) => cacheBoxObject = boxObject;
+
+    /// <summary>An inactive monster under the battle root, counted as out; the caller sets it up.</summary>
+    /// <param name="monsterType">The record's type: only a normal monster takes the path's sprite list.</param>
+    /// <param name="actionType">The move type.</param>
+    public BattleControlMonster? GetMonster(string res, int monsterType, int actionType)
+    {
+        if (isClear) return null;
+        if (TryTake(monsters.GetValueOrDefault(res)?.GetValueOrDefault(actionType), out BattleControlMonster? monster))
+        {
+            monster.SceneObject.SetActive(false);
+            monster.Transform.SetParent(sceneNode);
+        }
+        else if (cacheDict.TryGetValue(res, out SceneObject? template))
+        {
+            SceneObject copy = CopyUnder(template, null);
+            monster = copy.Get<BattleControlMonster>() ?? AddMovement(copy, actionType);
+            if (monsterType == BattleUnitType.NORMAL && atlasDict.TryGetValue(res, out SimpleAtlas? atlas)) monster.SetMonsterSpriteAtlas(atlas);
+            copy.SetActive(false);
+        }
+        else
+        {
+            return null;
+        }
+
+        BattleManager.Current.MonsterCount++;
+        monster.IsRecycled = false;
+        return monster;
+    }
 
     /// <param name="actionType">The move type.</param>
     public void RecycleMonster(string res, int actionType, BattleControlMonster monster)
@@ -78,6 +108,22 @@ public sealed partial class BattlePool
         obstacle.SceneObject.SetActive(false);
     }
 
+    /// <summary>A pet, active; a new one takes the path's sprite list.</summary>
+    public BattleControlPet? GetPet(string res)
+    {
+        if (isClear) return null;
+        if (TryTake(pets.GetValueOrDefault(res), out BattleControlPet? pet))
+        {
+            pet.SceneObject.SetActive(true);
+            return pet;
+        }
+
+        if (!cacheDict.TryGetValue(res, out SceneObject? template)) return null;
+        pet = CopyUnder(template, null).GetOrAdd<BattleControlPet>();
+        if (atlasDict.TryGetValue(res, out SimpleAtlas? atlas)) pet.SetPetSpriteAtlas(atlas);
+        return pet;
+    }
+
     public void RecyclePet(string res, BattleControlPet pet) => GiveBack(FreeList(pets, res), pet);
 
     /// <summary>A pickup, active; made from the pickup template when none is free.</summary>
@@ -115,6 +161,19 @@ public sealed partial class BattlePool
         free.Add(member);
         member.SceneObject.SetActive(false);
     }
+
+    /// <summary>The movement kind of a move type, for a template that carries none.</summary>
+    static BattleControlMonster AddMovement(SceneObject monster, int moveType) => moveType switch
+    {
+        BattleMonsterMoveType.FIXED => monster.Add<BattleControlMonsterFixed>(),
+        BattleMonsterMoveType.FIXED_UP_DOWN => monster.Add<BattleControlMonsterFixedUpDown>(),
+        BattleMonsterMoveType.FIXED_UP_DOWN_M => monster.Add<BattleControlMonsterFixedUpDownM>(),
+        BattleMonsterMoveType.FIXED_AROUND => monster.Add<BattleControlMonsterFixedAround>(),
+        BattleMonsterMoveType.MOVE_TO_LEFT => monster.Add<BattleControlMonsterMoveToLeft>(),
+        BattleMonsterMoveType.MOVE_TO_HERO => monster.Add<BattleControlMonsterMoveToHero>(),
+        BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN => monster.Add<BattleControlMonsterMoveToLeftUpDown>(),
+        _ => monster.Add<BattleControlMonster>(),
+    };
 
     static List<T> Kinds<T>(Dictionary<string, Dictionary<int, List<T>>> byPath, string res, int kind)
     {
