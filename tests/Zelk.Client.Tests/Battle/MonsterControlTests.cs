@@ -35,7 +35,7 @@ public sealed class MonsterControlTests : BattleStage
         Hero.Transform.Position = new Vector3(-3f, 0f, 0f);
         BattleControlMonster monster = Spawn(3f, 0f);
         monster.PlayCharge2(0.2f, 12f, 3f, "");
-        StepUntil(() => monster.GetSpecialStep() == BulletSpecialStepType.CHARGE_BACK_2, 1.0);
+        RunUntil(() => monster.GetSpecialStep() == BulletSpecialStepType.CHARGE_BACK_2, 1.0);
         Assert.Equal(-3f, monster.Transform.Position.X, 0.3f);
         Assert.True(monster.Transform.LocalScale.X < 0f);
 
@@ -55,7 +55,7 @@ public sealed class MonsterControlTests : BattleStage
         monster.PlayJump(2f, 5f, -10f);
         StepSeconds(0.5);
         Assert.True(monster.Transform.Position.Y > 2f);
-        StepUntil(() => monster.GetSpecialStep() == BulletSpecialStepType.CHARGE_FINISH, 1.0);
+        RunUntil(() => monster.GetSpecialStep() == BulletSpecialStepType.CHARGE_FINISH, 1.0);
 
         Assert.Equal(1f, monster.Transform.Position.Y);
         Assert.Equal(x - 3f, monster.Transform.Position.X, 0.1f);

@@ -36,9 +36,9 @@ public sealed class MonsterMovementTests : BattleStage
         Assert.Equal(new Vector3(7.5f, 1f, 0f), monster.Transform.Position, Near(0.2f));
 
         // The radius is 2.5 (the right edge less the body), and a lap at 2.5 a second takes 2π s.
-        StepUntil(() => monster.aliveTime - start >= MathF.PI, 4.0);
+        RunUntil(() => monster.aliveTime - start >= MathF.PI, 4.0);
         Assert.Equal(new Vector3(2.5f, 1f, 0f), monster.Transform.Position, Near(0.2f));
-        StepUntil(() => monster.aliveTime - start >= 2f * MathF.PI, 4.0);
+        RunUntil(() => monster.aliveTime - start >= 2f * MathF.PI, 4.0);
         Assert.Equal(new Vector3(7.5f, 1f, 0f), monster.Transform.Position, Near(0.2f));
     }
 
@@ -59,9 +59,10 @@ public sealed class MonsterMovementTests : BattleStage
         MonsterRecord.TryGetEmptyDropList().Add(3);
         BattleControlMonster monster = Spawn(-7f, 1f, BattleMonsterMoveType.MOVE_TO_LEFT);
         monster.Uid = 4;
-        StepUntil(() => monster.IsDead, 1.0);
+        RunUntil(() => monster.IsDead, 1.0);
 
-        Assert.Equal(([4], 1L), (deaths, Battle.GetDeadMonsterCount()));
+        Assert.Equal([4], deaths);
+        Assert.Equal(1L, Battle.GetDeadMonsterCount());
         Assert.Empty(Battle.DefUnitsList);
         StepSeconds(0.4);
         Assert.Equal((0, false), (Battle.MonsterCount, monster.SceneObject.IsActive));
@@ -89,7 +90,7 @@ public sealed class MonsterMovementTests : BattleStage
         BattleConfigure.BulletSinHigh = 2f;
         MonsterRecord.Spd = 1f;
         BattleControlMonster monster = Spawn(6f, 1f, BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN);
-        StepUntil(() => monster.aliveTime >= 1.5f, 2.0);
+        RunUntil(() => monster.aliveTime >= 1.5f, 2.0);
         Assert.Equal(1f + 2f * MathF.Sin(monster.aliveTime * MathF.PI), monster.Transform.Position.Y, 0.15f);
         Assert.True(monster.Transform.Position.X < 5.2f);
     }
@@ -113,6 +114,6 @@ public sealed class MonsterMovementTests : BattleStage
         return bullet.Add<BattleControlBulletAhead>();
     }
 
-    static IEqualityComparer<Vector3> Near(float tolerance) =>
+    static EqualityComparer<Vector3> Near(float tolerance) =>
         EqualityComparer<Vector3>.Create((a, b) => Vector3.Distance(a, b) <= tolerance, _ => 0);
 }

@@ -26,7 +26,8 @@ public sealed class MonsterTests : BattleStage
         monster.GetHurt(-70, BattleConst.EFFECT_TYPE_DAMAGE, 0, false, Hero, 5);
 
         Assert.Equal([(11, -30L, 5), (11, -70L, 5)], hits);
-        Assert.Equal(([11], 1L, 1), (deaths, Battle.GetDeadMonsterCount(), Hero.DeadUnitCountFrame));
+        Assert.Equal([11], deaths);
+        Assert.Equal((1L, 1), (Battle.GetDeadMonsterCount(), Hero.DeadUnitCountFrame));
         Assert.Empty(Battle.DefUnitsList);
         Assert.Equal([new Vector3(3f, 0f, 0f), new Vector3(3.5f, 0f, 0f)], Battle.ItemList.Select(item => item.Pos));
         Assert.Equal([7, 8], Battle.ItemList.Select(item => item.itemIndex));
