@@ -80,7 +80,7 @@ public sealed class BulletHitTests : BulletWorld
         Fire();
         BattleControlBullet bullet = Flying.Single();
 
-        StepUntil(() => !bullet.IsActive, 1);
+        RunUntil(() => !bullet.IsActive, 1);
         Assert.Empty(dealt);
         Assert.True(monster.GetIsInControl());
     }
