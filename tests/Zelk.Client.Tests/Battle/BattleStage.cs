@@ -77,7 +77,7 @@ public class BattleStage : ClientWorld
     }
 
     /// <summary>Steps until the condition holds, or fails after the given seconds of battle time.</summary>
-    public new void StepUntil(Func<bool> condition, double seconds)
+    public void RunUntil(Func<bool> condition, double seconds)
     {
         for (int frames = (int)(seconds * 60); !condition(); frames--)
         {
@@ -100,8 +100,8 @@ public class BattleStage : ClientWorld
         var hero = new SceneObject("hero") { Layer = Layers.Find("Hero") };
         hero.Add<RigidBody>();
         hero.Add<SphereCollider>().IsTrigger = true;
-        hero.Add<BattleControlHero>();
         Body(hero);
+        hero.Add<BattleControlHero>();
         return hero;
     }
 

@@ -73,7 +73,8 @@ public sealed class HeroTests : BattleStage
         Hero.AddInstantKill(2);
         Hero.GetHurt(-5000, 1, 2, false, Hero, 0);
         Hero.GetBuffHurt(-10, 1, 0);
-        Assert.Equal(([2], 0L, 0f, true), (deaths, Hero.UnitData.Hp, Hero.HpPercent, Hero.IsDead));
+        Assert.Equal([2], deaths);
+        Assert.Equal((0L, 0f, true), (Hero.UnitData.Hp, Hero.HpPercent, Hero.IsDead));
 
         Hero.Revive(0.5f);
         Assert.Equal((500L, 0.5f, false, false), (Hero.UnitData.Hp, Hero.HpPercent, Hero.IsDead, Hero.GetIsInstantKill()));
@@ -98,7 +99,7 @@ public sealed class HeroTests : BattleStage
         Assert.Equal(0f, Hero.TargetY);
 
         Hero.Transform.Position = new Vector3(0f, -6f, 0f);
-        StepUntil(() => Hero.Transform.Position.Y > -5f, 1.0);
+        RunUntil(() => Hero.Transform.Position.Y > -5f, 1.0);
         Assert.Equal(3f, body.Velocity.Y, 0.5f);
     }
 
