@@ -175,5 +175,5 @@ public sealed class BulletFlightTests : BulletWorld
         Assert.False(bullet.IsActive);
     }
 
-    static IEqualityComparer<float> Near(float tolerance) => EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) < tolerance, _ => 0);
+    static EqualityComparer<float> Near(float tolerance) => EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) < tolerance, _ => 0);
 }
