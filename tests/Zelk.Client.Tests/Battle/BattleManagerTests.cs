@@ -173,6 +173,23 @@ public sealed class BattleManagerTests : ClientWorld
         Assert.True(battle.BattleRoot.Exists() && battle.BattleRoot != root);
     }
 
+    [Fact]
+    public void The_attribute_mirror_follows_the_main_hero()
+    {
+        BattleHeroAttr mirror = new SceneObject("mirror").Add<BattleHeroAttr>();
+        Step();
+        Assert.Null(mirror.data);
+
+        var heroObject = new SceneObject("hero");
+        heroObject.SetActive(false);
+        BattleControlHero hero = heroObject.Add<BattleControlHero>();
+        (hero.UnitData.BulletSpeed, hero.UnitData.BulletCount, hero.UnitData.Hp, hero.Exp) = (300, 2, 90, 7);
+        battle.SetMainHero(hero);
+        Step();
+        Assert.Equal((300, 2, 90L, 7), (mirror.BulletSpeed, mirror.BulletCount, mirror.Hp, mirror.CurrExp));
+        Assert.Same(hero.UnitData, mirror.data);
+    }
+
     static void StartBattle(long deadMonsterCount = 0, int goldCount = 0)
     {
         var scene = new SceneObject("scene");

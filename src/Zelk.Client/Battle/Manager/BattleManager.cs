@@ -61,6 +61,32 @@ public sealed partial class BattleManager : ManagerBase<BattleManager>
         LayerObstacle = Layers.Find("Obstacle");
         LayerTerrain = Layers.Find("Terrain");
         LayerPet = Layers.Find("Pet");
+        SetLayerContacts();
+    }
+
+    /// <summary>
+    /// Lets each battle layer meet only the layers whose contacts the battle handles, so that the swarms of bullets are
+    /// never tested against one another. The hero also meets the default layer, where a box may lie.
+    /// </summary>
+    void SetLayerContacts()
+    {
+        if (LayerHero < 0 || LayerPet < 0) return;
+        Physics physics = Component.World.Physics;
+        physics.SetLayerMask(LayerHero, Bits(Layers.Default, LayerMonster, LayerObstacle, LayerItem, LayerDefBullet, LayerTerrain));
+        physics.SetLayerMask(LayerMonster, Bits(LayerHero, LayerAtkBullet, LayerTerrain));
+        physics.SetLayerMask(LayerAtkBullet, Bits(LayerMonster, LayerPet));
+        physics.SetLayerMask(LayerDefBullet, Bits(LayerHero, LayerPet));
+        physics.SetLayerMask(LayerItem, Bits(LayerHero));
+        physics.SetLayerMask(LayerObstacle, Bits(LayerHero));
+        physics.SetLayerMask(LayerTerrain, Bits(LayerHero, LayerMonster));
+        physics.SetLayerMask(LayerPet, Bits(LayerAtkBullet, LayerDefBullet));
+
+        static int Bits(params ReadOnlySpan<int> layers)
+        {
+            int mask = 0;
+            foreach (int layer in layers) mask |= 1 << layer;
+            return mask;
+        }
     }
 
     public override void Update()
@@ -76,7 +102,7 @@ public sealed partial class BattleManager : ManagerBase<BattleManager>
     }
 
     /// <summary>Gets the manager ready for a battle under <paramref name="sceneNode"/>; the registries stay as they are.</summary>
-    public void InitBattle(Transform sceneNode, Camera uiCamera, Camera battleCamera, long deadMonsterCount, int goldCount)
+    public void InitBattle(Transform sceneNode, Camera? uiCamera, Camera? battleCamera, long deadMonsterCount, int goldCount)
     {
         BattleRoot ??= new SceneObject(BattleConst.BATTLE_ROOT_NAME);
         BattleRoot.Transform.SetParent(sceneNode, keepWorldPlacement: false);
