@@ -39,11 +39,12 @@ public sealed class BulletFlightTests : BulletWorld
     [InlineData(false, 0f)]
     public void The_heros_aimed_bullet_flies_at_the_nearest_monster_or_straight_on(bool withMonster, float heading)
     {
-        if (withMonster) Monster(Muzzle.X + 4f, Muzzle.Y + 4f);
+        if (withMonster) Spawn(Muzzle.X + 4f, Muzzle.Y + 4f);
         Skill(skill => skill.DirectionType = BulletType.BULLET_ORIENT);
         Fire();
 
         (Vector3 start, Vector3 end) = Track(Flying, 0.1).Single();
+        Assert.Equal(1f, Vector3.Distance(start, end), 0.01f);
         Assert.Equal(heading, Heading(start, end), 0.5f);
     }
 
@@ -70,8 +71,9 @@ public sealed class BulletFlightTests : BulletWorld
     [Fact]
     public void A_bullet_beyond_a_wall_after_its_bounce_comes_back_in()
     {
-        // The hero moved the playfield far left: the shot starts beyond its right edge, at x -12.
-        BattleConfigure.BattleCenterPosX = -20f;
+        // The camera moved the playfield far left: the shot starts beyond its right edge, at x -12.
+        Camera.Transform.Position = new Vector3(-20f, -0.625f, -10f);
+        Step();
         Skill(skill => (skill.ReboundWall, skill.BulletSpeed) = (2, 16f));
         Fire();
         BattleControlBullet bullet = Flying.Single();
@@ -84,7 +86,8 @@ public sealed class BulletFlightTests : BulletWorld
     public void A_tracking_bullet_locks_on_once_and_turns_no_further_than_its_limit()
     {
         (BattleConfigure.BulletTrackRange, BattleConfigure.BulletTrackLimit, BattleConfigure.BulletTrackSpeed) = (20f, 30f, 120f);
-        BattleControlMonster monster = Monster(Muzzle.X + 3f, Muzzle.Y + 3f - 0.5f);
+        BattleControlMonster monster = Spawn(Muzzle.X + 3f, Muzzle.Y + 3f - 0.5f);
+        monster.Uid = 1;
         Skill(skill => (skill.IsTrack, skill.BulletSpeed) = (true, 2f));
         Fire();
         BattleControlBullet bullet = Flying.Single();
@@ -146,7 +149,7 @@ public sealed class BulletFlightTests : BulletWorld
     [Fact]
     public void A_corpse_shot_skips_the_dead_monster_and_goes_back_to_its_own_pool()
     {
-        BattleControlMonster dead = Monster(3f, 0f), next = Monster(6f, 3f);
+        BattleControlMonster dead = Spawn(3f, 0f), next = Spawn(6f, 3f);
         dead.SceneObject.Get<SphereCollider>()!.Enabled = false;
         Skill();
         Hero.SendDeadSkillBullet(SkillId, dead.SceneObject.Id, 3f, 0f);
@@ -163,7 +166,7 @@ public sealed class BulletFlightTests : BulletWorld
     [Fact]
     public void A_homing_bullet_follows_its_randomly_chosen_monster()
     {
-        BattleControlMonster monster = Monster(4f, 4f);
+        BattleControlMonster monster = Spawn(4f, 4f, hp: 1000);
         Skill(skill => skill.DirectionType = BulletType.BULLET_TRACK_RANDOM);
         Fire();
         BattleControlBullet bullet = Flying.Single();
