@@ -66,6 +66,29 @@ public sealed class PetTests : BattleStage
         Assert.Same(gone, Battle.GeneratePet(1, SummonSkill, Hero));
     }
 
+    [Fact]
+    public void A_hero_bullet_gets_the_gate_bonus_each_time_it_crosses()
+    {
+        BattlePetData record = Record(follow: 5);
+        (record.CollisionWidth, record.BaseCollisionWidth, record.CollisionHeight, record.BaseCollisionHeight) = (1f, 1f, 3f, 3f);
+        (record.ExtReboundMonster, record.ExtDmgAddition) = (2, 0.5);
+        Hero.InitBase(BattleConst.SIDE_ATK);
+        Battle.GeneratePet(1, SummonSkill, Hero);
+        Battle.CacheBullet("bullet", Templated(new SceneObject("bullet")));
+        BattleSkillData skill = Battle.GetSkillData(1);
+        (skill.Res, skill.DirectionType, skill.BulletCount, skill.BulletSpeed, skill.Lifetime, skill.MaxHitCount) =
+            ("bullet", BulletType.BULLET_AHEAD, 1, 10f, 5f, 1);
+        (skill.CollisionType, skill.BaseCollisionRadius, skill.CollisionRadius) = (1, 0.5f, 0.2f);
+        Hero.SendBullet(1, 1);
+        BattleControlBullet bullet = Battle.BattleRoot!.GetInChildren<BattleControlBullet>(includeInactive: true)!;
+
+        RunUntil(() => bullet.Transform.Position.X > 3f, 1.0);
+        Assert.Equal((2, 0.5), (bullet.ReboundMonster, bullet.ExtDmgAddition));
+        bullet.Transform.Position = bullet.Transform.Position with { X = 0f };
+        RunUntil(() => bullet.Transform.Position.X > 3f, 1.0);
+        Assert.Equal(4, bullet.ReboundMonster);
+    }
+
     static SceneObject PetObject()
     {
         var pet = new SceneObject("pet") { Layer = Layers.Find("Pet") };
