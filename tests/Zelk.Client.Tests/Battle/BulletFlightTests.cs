@@ -178,5 +178,56 @@ public sealed class BulletFlightTests : BulletWorld
         Assert.False(bullet.IsActive);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // its hit on the hero ends it there
+    public void A_boomerang_goes_out_to_the_heros_x_and_back_while_its_monster_stands(bool unlimited, bool walksAgain)
+    {
+        MonsterRecord.Spd = 1f;
+        BattleControlMonster monster = Spawn(5f, 0f, BattleMonsterMoveType.MOVE_TO_LEFT, hp: 1000);
+        Skill(skill => (skill.DirectionType, skill.UnlimitedHitCount) = (BulletType.BULLET_BACKTRACK, unlimited));
+        monster.SendBullet(SkillId, 1);
+        BattleControlBullet boomerang = Flying.Single();
+        float standing = monster.Transform.Position.X;
+
+        float nearest = float.MaxValue;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Step();
+            if (boomerang.IsActive) nearest = MathF.Min(nearest, boomerang.Transform.Position.X);
+        }
+
+        Assert.False(boomerang.IsActive);
+        Assert.InRange(nearest, -0.2f, 0.8f);
+        Assert.Equal(walksAgain, monster.Transform.Position.X < standing);
+    }
+
+    [Fact]
+    public void A_pet_beam_waits_off_screen_then_stretches_to_its_pets_target_and_hits_by_interval()
+    {
+        var template = new SceneObject("pet") { Layer = Layers.Find("Pet") };
+        template.Add<BattleControlPet>();
+        Battle.CachePet(PetRes, Templated(template));
+        Battle.GetPetData(1).Res = PetRes;
+        BattleControlPet pet = Battle.GeneratePet(1, 7, Hero)!;
+        Skill(skill => (skill.DirectionType, skill.EffectInterval, skill.UnlimitedHitCount, skill.Forever) =
+            (BulletType.BULLET_PET_LASER, 0.5f, true, true));
+        (Battle.GetSkillData(SkillId).CollisionType, Battle.GetSkillData(SkillId).BaseCollisionHeight) = (2, 1f);
+        pet.SendBullet(SkillId, 1);
+        BattleControlBullet beam = Flying.Single();
+
+        StepSeconds(0.2);
+        Assert.Equal(new Vector3(-100f, 0f, 0f), beam.Transform.Position);
+
+        List<long> dealt = [];
+        Battle.AddLuaMonsterHited((_, damage, _) => dealt.Add(-damage));
+        // The first hit comes as soon as the pet has a target, then one every half second: 1.75 s in all.
+        BattleControlMonster monster = Spawn(4f, 0f, hp: 10000);
+        StepSeconds(1.2);
+        Assert.Equal([100L, 100L, 100L, 100L], dealt);
+        Assert.Equal(pet.GetBullletPos(), beam.Transform.Position);
+        Assert.Equal(Vector3.Distance(pet.GetBullletPos(), monster.GetCenterPosition()), beam.Transform.LocalScale.X, 1e-3f);
+    }
+
     static EqualityComparer<float> Near(float tolerance) => EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) < tolerance, _ => 0);
 }

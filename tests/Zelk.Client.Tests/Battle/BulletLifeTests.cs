@@ -79,6 +79,53 @@ public sealed class BulletLifeTests : BulletWorld
     }
 
     [Fact]
+    public void A_prepared_shot_grows_during_its_delay_and_a_removed_one_stops_growing()
+    {
+        Skill(skill => (skill.AllDelay, skill.PrepareAction, skill.CollisionRadius) = (0.5f, 1, 1f));
+        Fire();
+        BattleControlBullet bullet = Flying.Single();
+        Assert.Equal(Vector3.One, bullet.Transform.LocalScale);
+        StepSeconds(0.6);
+        Assert.Equal(new Vector3(2f), bullet.Transform.LocalScale);
+
+        Fire();
+        StepSeconds(0.2);
+        Battle.RemoveAllAtkBullets();
+        Skill(skill => (skill.CollisionRadius, skill.AllDelay) = (0.25f, 0f));
+        Fire();
+        StepSeconds(0.6);
+        Assert.All(Flying, flying => Assert.Equal(new Vector3(0.5f), flying.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void A_special_effect_flies_from_the_owner_to_the_aim_and_goes_back_to_the_pool()
+    {
+        BattleConfigure.BulletShootHeight = 2f;
+        Battle.CacheBullet("fx", Templated(new SceneObject("fx")));
+        Skill(skill => (skill.SpecialFx, skill.SpecialFxParams) = ("fx", [1, 200]));
+        Fire();
+
+        SceneObject fx = SpecialEffect();
+        Assert.Equal(new Vector3(0f, 2f, 0f), fx.Transform.Position);
+        StepSeconds(0.1);
+        Assert.True(fx.Transform.Position.X > 100f);
+        StepSeconds(0.15);
+        Assert.False(fx.IsActive);
+        Assert.Same(fx, Battle.PoolHelper.GetBulletSpecialFx("fx"));
+    }
+
+    /// <summary>The one object under the battle root that is no bullet.</summary>
+    static SceneObject SpecialEffect()
+    {
+        foreach (Transform child in Battle.BattleRoot!.Transform)
+        {
+            if (child.SceneObject.Get<BattleControlBullet>() is null) return child.SceneObject;
+        }
+
+        throw new InvalidOperationException("no special effect");
+    }
+
+    [Fact]
     public void A_cleared_battle_takes_no_bullet_back_and_gives_none_out()
     {
         Skill();

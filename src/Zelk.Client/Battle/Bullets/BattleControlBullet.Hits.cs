@@ -74,6 +74,7 @@ public partial class BattleControlBullet
 
         seq.Kill();
         seq = default;
+        prepareScale.Kill();
         target = null;
         IsCollisionEnabled = false;
         bulletCollider?.Enabled = false;
