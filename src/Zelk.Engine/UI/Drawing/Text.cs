@@ -55,7 +55,7 @@ public class Text : Graphic, ILayoutElement
         set => SetStyle(style with { LineSpacing = value });
     }
 
-    /// <summary>Whether colour and quad tags are obeyed, or shown as they stand.</summary>
+    /// <summary>Whether colour, size and quad tags are obeyed, or shown as they stand.</summary>
     [Serialized]
     public bool RichText
     {
