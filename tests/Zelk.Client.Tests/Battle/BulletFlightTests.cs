@@ -229,5 +229,23 @@ public sealed class BulletFlightTests : BulletWorld
         Assert.Equal(Vector3.Distance(pet.GetBullletPos(), monster.GetCenterPosition()), beam.Transform.LocalScale.X, 1e-3f);
     }
 
+    [Theory]
+    [InlineData(3.8f, true)]
+    [InlineData(-0.2f, false)] // behind the bullet's origin
+    [InlineData(5f, false)] // past the box's length
+    public void A_box_body_reaches_forward_from_the_bullet_along_its_flight(float x, bool hit)
+    {
+        List<long> dealt = [];
+        Battle.AddLuaMonsterHited((_, damage, _) => dealt.Add(damage));
+        Skill(skill => (skill.CollisionType, skill.BulletSpeed) = (2, 0f));
+        (Battle.GetSkillData(SkillId).BaseCollisionWidth, Battle.GetSkillData(SkillId).BaseCollisionHeight) = (1f, 1f);
+        (Battle.GetSkillData(SkillId).CollisionWidth, Battle.GetSkillData(SkillId).CollisionHeight) = (0.2f, 3f);
+        Spawn(x, Muzzle.Y);
+        Fire();
+
+        StepSeconds(0.1);
+        Assert.Equal(hit, dealt.Count == 1);
+    }
+
     static EqualityComparer<float> Near(float tolerance) => EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) < tolerance, _ => 0);
 }
