@@ -145,6 +145,27 @@ public sealed class EffectShaderTests : GlWorld
         Assert.Equal(Green, Frame(32, 32));
     }
 
+    [Fact]
+    public void Inline_text_shows_its_emojis_and_underlines_its_links()
+    {
+        InlineText text = UIRect.Create("Text", canvas.Transform).SceneObject.Add<InlineText>();
+        text.UIRect.Size = new Vector2(Side);
+        (text.Font, text.FontSize) = (Font.CreateBuiltIn(), 16f);
+        text.AddLuaGetEmojiUVs((_, _) => [0f, 1f, 1f, 1f, 1f, 0f, 0f, 0f]);
+        text.AddLuaSetMainTexture(() => Solid(2, 2, Green));
+        text.text = "[0#emoji1_2#][#emoji1_1#]";
+        Step(2);
+
+        Vector3 middle = (text.EmojiInfos[0].Corner[0] + text.EmojiInfos[0].Corner[2]) / 2f;
+        Assert.Equal(Green, Frame((int)middle.X + Side / 2, (int)middle.Y + Side / 2));
+        Rect box = text.HrefInfos[0].Boxes[0];
+        int column = (int)box.Center.X + Side / 2;
+        Assert.Contains(Enumerable.Range((int)box.Y, 4), row => Frame(column, row + Side / 2) is { B: > 128, R: < 64 });
+
+        // The text queues its emojis through the root, whose launch finds no first bundle among the shaders.
+        Assert.All(Logs.TakeErrors(), error => Assert.Contains("first.ab", error.Message));
+    }
+
     static Texture Solid(int width, int height, Color32 color)
     {
         var texture = new Texture(width, height);

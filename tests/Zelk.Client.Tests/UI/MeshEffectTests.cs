@@ -128,6 +128,20 @@ public sealed class MeshEffectTests : UIClientWorld
         Assert.Equal(rest, material.Properties.GetVector("_Offset3"));
     }
 
+    [Fact]
+    public void A_repeating_shine_and_a_changing_bar_allocate_nothing_once_warm()
+    {
+        Make<Image>().SceneObject.Add<UIDynamicShinyEffect>().SetRepeat(0.2f, 0.2f);
+        ZelkSlider bar = Make<ZelkSlider>();
+        bar.sprite = new Sprite(new Texture(30, 30), new Rect(0f, 0f, 30f, 30f), new Vector2(0.5f), border: new Vector4(10f));
+        int frame = 0;
+        Assert.Equal(0, Allocated(() =>
+        {
+            bar.value = ++frame % 10 / 10f;
+            Step();
+        }));
+    }
+
     /// <summary>Adds the component while the graphic's object is inactive, so that it can be set up before it wakes.</summary>
     static T Dormant<T>(Graphic graphic, Action<T> setUp) where T : Component
     {
