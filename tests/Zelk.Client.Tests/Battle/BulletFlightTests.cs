@@ -229,6 +229,22 @@ public sealed class BulletFlightTests : BulletWorld
         Assert.Equal(Vector3.Distance(pet.GetBullletPos(), monster.GetCenterPosition()), beam.Transform.LocalScale.X, 1e-3f);
     }
 
+    [Fact]
+    public void An_unnamed_bullet_type_leaves_from_its_owner_along_its_facing_once_active()
+    {
+        Skill(skill => (skill.DirectionType, skill.EffectDelay) = (29, 0.1f));
+        Hero.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        Fire();
+        BattleControlBullet bullet = Flying.Single();
+        Assert.IsType<BattleControlBulletAhead>(bullet);
+
+        // It moved from the muzzle down to the owner's own height when its delay ran out.
+        StepSeconds(0.15);
+        Assert.Equal(0f, bullet.Transform.Position.Y, 1e-4f);
+        (Vector3 start, Vector3 end) = Track([bullet], 0.1).Single();
+        Assert.Equal(Vector3.UnitX, Vector3.Normalize(end - start), VectorNear);
+    }
+
     [Theory]
     [InlineData(3.8f, true)]
     [InlineData(-0.2f, false)] // behind the bullet's origin
@@ -246,6 +262,8 @@ public sealed class BulletFlightTests : BulletWorld
         StepSeconds(0.1);
         Assert.Equal(hit, dealt.Count == 1);
     }
+
+    static EqualityComparer<Vector3> VectorNear => EqualityComparer<Vector3>.Create((a, b) => Vector3.Distance(a, b) < 1e-3f, _ => 0);
 
     static EqualityComparer<float> Near(float tolerance) => EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) < tolerance, _ => 0);
 }
