@@ -3,6 +3,7 @@ using Zelk.UI;
 namespace Zelk.Client.Tests;
 
 /// <summary>The effects' shaders on the real device, under an overlay canvas on which one unit is one pixel.</summary>
+[Collection(nameof(GlWorld))]
 public sealed class EffectShaderTests : GlWorld
 {
     static readonly Color32 Black = new(0, 0, 0, 255), Red = new(255, 0, 0, 255), Green = new(0, 255, 0, 255);
