@@ -2,10 +2,10 @@ using Zelk.Battle;
 
 namespace Zelk.Client.Tests.Battle;
 
-/// <summary>A running battle with a hero at the origin, monsters made on demand and one bullet template.</summary>
-public abstract class BulletWorld : ClientWorld
+/// <summary>The battle stage with the hero at the origin and one bullet template.</summary>
+public abstract class BulletWorld : BattleStage
 {
-    protected const string BulletRes = "assets/prefabs/bullets/test.prefab";
+    protected const string BulletRes = "bullet";
     protected const int SkillId = 11;
     protected const int SubSkillId = 12;
 
@@ -14,26 +14,10 @@ public abstract class BulletWorld : ClientWorld
 
     protected BulletWorld()
     {
-        (BattleConfigure.HalfScreenWorldWidth, BattleConfigure.HalfScreenWorldHeight) = (8f, 5f);
-        BattleConfigure.MonsterDazeTime = 1f;
-
-        SceneNode = new SceneObject("battle scene").Transform;
-        Battle.InitBattle(SceneNode, null, null, 0, 0);
-        Hero = MakeHero();
-        Battle.SetMainHero(Hero);
-        Hero.InitHero();
-
-        var bullet = new SceneObject("bullet");
-        Battle.CacheBullet(BulletRes, Template.From(bullet).Root);
-        bullet.DestroyNow();
-        Battle.StartFight();
+        Hero.InitBase(BattleConst.SIDE_ATK);
+        Hero.UnitData.Atk = 100;
+        Battle.CacheBullet(BulletRes, Templated(new SceneObject("bullet")));
     }
-
-    protected static BattleManager Battle => Root.BattleMgr;
-
-    protected Transform SceneNode { get; }
-
-    protected BattleControlHero Hero { get; }
 
     /// <summary>The bullets that the pool has made so far, active or not.</summary>
     protected List<BattleControlBullet> MadeBullets
@@ -41,14 +25,14 @@ public abstract class BulletWorld : ClientWorld
         get
         {
             List<BattleControlBullet> found = [];
-            SceneNode.SceneObject.CollectInChildren(found, includeInactive: true);
+            Battle.BattleRoot!.CollectInChildren(found, includeInactive: true);
             return found;
         }
     }
 
     protected List<BattleControlBullet> Flying => [.. MadeBullets.Where(bullet => bullet.IsActive)];
 
-    /// <summary>A plain skill of one slow sphere bullet that ends at its first hit.</summary>
+    /// <summary>A plain skill of one sphere bullet that ends at its first hit.</summary>
     protected static BattleSkillData Skill(Action<BattleSkillData>? set = null, int id = SkillId)
     {
         BattleSkillData skill = Battle.GetSkillData(id);
@@ -66,21 +50,7 @@ public abstract class BulletWorld : ClientWorld
         return skill;
     }
 
-    /// <summary>A standing monster, acting once its short start delay is over.</summary>
-    protected BattleControlMonster Monster(float x, float y, long hp = 1000, int type = BattleUnitType.NORMAL)
-    {
-        var body = new SceneObject("monster", SceneNode) { Layer = Battle.LayerMonster };
-        RigidBody rigidBody = body.Add<RigidBody>();
-        (rigidBody.UsesGravity, rigidBody.IsKinematic) = (false, true);
-        body.Add<SphereCollider>().IsTrigger = true;
-        BattleControlMonster monster = body.Add<BattleControlMonsterFixed>();
-
-        var record = new BattleMonsterData { Hp = hp, CollisionRadius = 0.5f, MonsterType = type };
-        monster.InitMonster(record, Hero, x, y, BattleMonsterMoveType.FIXED);
-        return monster;
-    }
-
-    protected void Fire(int skillId = SkillId, int usedTimes = 1) => Hero.SendBullet(skillId, usedTimes);
+    protected void Fire(int usedTimes = 1) => Hero.SendBullet(SkillId, usedTimes);
 
     /// <summary>Degrees from +x toward +y of the way from one point to another.</summary>
     protected static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.Y - from.Y, to.X - from.X) * Scalar.RadiansToDegrees;
@@ -91,17 +61,5 @@ public abstract class BulletWorld : ClientWorld
         Vector3[] starts = [.. bullets.Select(bullet => bullet.Transform.Position)];
         StepSeconds(seconds);
         return [.. bullets.Select((bullet, i) => (starts[i], bullet.Transform.Position))];
-    }
-
-    static BattleControlHero MakeHero()
-    {
-        var body = new SceneObject("hero") { Layer = Battle.LayerHero };
-        RigidBody rigidBody = body.Add<RigidBody>();
-        (rigidBody.UsesGravity, rigidBody.IsKinematic) = (false, true);
-        body.Add<SphereCollider>().IsTrigger = true;
-        BattleControlHero hero = body.Add<BattleControlHero>();
-        hero.UnitData.Atk = 100;
-        (hero.UnitData.Hp, hero.UnitData.MaxHp) = (1000, 1000);
-        return hero;
     }
 }

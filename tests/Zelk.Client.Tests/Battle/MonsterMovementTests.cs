@@ -107,6 +107,20 @@ public sealed class MonsterMovementTests : BattleStage
         Assert.Equal(3f, monster.Transform.Position.Y, 0.001f);
     }
 
+    [Fact]
+    public void Walking_bouncing_and_circling_allocate_nothing_per_frame()
+    {
+        (MonsterRecord.Spd, BattleConfigure.BulletSinHigh) = (0.1f, 1f);
+        for (int kind = BattleMonsterMoveType.FIXED; kind <= BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN; kind++)
+        {
+            for (int i = 0; i < 5; i++) Spawn(2f + i, kind - 4f, kind);
+        }
+
+        Battle.DefUnitsList[0].AddControl(SkillControlType.SLOW, BulletStub());
+        Battle.DefUnitsList[1].PlayJump(0.1f, 1f, -1f);
+        Assert.Equal(0, Allocated(() => Step()));
+    }
+
     internal static BattleControlBullet BulletStub()
     {
         var bullet = new SceneObject("bullet");

@@ -42,6 +42,21 @@ public sealed class MonsterTests : BattleStage
     }
 
     [Fact]
+    public void A_hurt_that_does_not_kill_allocates_little()
+    {
+        BattleControlMonster monster = Spawn(0f, 0f, hp: long.MaxValue / 2);
+        hits.Capacity = 64;
+
+        // A frame between hits gives the finished tweens back to their pool.
+        Assert.InRange(Allocated(() =>
+        {
+            monster.GetHurt(-1, BattleConst.EFFECT_TYPE_DAMAGE, 0, false, Hero, 0);
+            hits.Clear();
+            Step();
+        }), 0, 255);
+    }
+
+    [Fact]
     public void Three_drops_scatter_and_two_stand_side_by_side()
     {
         MonsterRecord.TryGetEmptyDropList().AddRange([1, 1, 1]);
@@ -113,16 +128,19 @@ public sealed class MonsterTests : BattleStage
         Assert.True(last.SceneObject.IsActive);
     }
 
-    [Fact]
-    public void A_monster_given_back_during_its_appearance_stays_hidden_in_the_pool()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_monster_given_back_during_its_appearance_stays_hidden_in_the_pool(bool paused)
     {
         MonsterRecord.CollisionRadius = 0.5f;
         BattleControlMonster monster = Battle.GenerateMonsterWithPosition(1, 0f, 0f, BattleMonsterMoveType.FIXED)!;
-        Battle.PauseFight();
+        if (paused) Battle.PauseFight();
         monster.InstantKill(false);
         Assert.Equal(0, Battle.MonsterCount);
         StepSeconds(0.6);
         Assert.False(monster.SceneObject.IsActive);
+        Assert.Same(monster, Spawn(1f, 0f));
     }
 
     [Fact]

@@ -3,8 +3,10 @@ using Zelk.Packer;
 
 namespace Zelk.Client.Tests;
 
-/// <summary>A client world that draws with OpenGL in a small window, with the game's shaders open.</summary>
-[Collection(nameof(GlWorld))]
+/// <summary>
+/// A client world that draws with OpenGL in a small window, with the game's shaders open. A test class that derives from it
+/// joins its collection by name, since the attribute is not inherited.
+/// </summary>
 public class GlWorld : ClientWorld
 {
     public const int Side = 64;
@@ -57,21 +59,9 @@ public class GlWorld : ClientWorld
 
     void OpenShaders()
     {
-        string source = Path.Combine(Repository(), "content", "shaders");
-        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-            Files.Write(Path.Combine("content", "shaders", Path.GetRelativePath(source, file)), File.ReadAllBytes(file));
-        foreach (Zelk.Resources.AssetBundleConfig bundle in ContentPacker.Pack(new PackOptions(Files["content"], Files["packaged"])).allConfigs)
-            World.Bundles.Open(Files[$"packaged/{bundle.assetBundlePath}"]);
-    }
-
-    static string Repository()
-    {
-        for (string? folder = AppContext.BaseDirectory; folder is not null; folder = Path.GetDirectoryName(folder))
-        {
-            if (File.Exists(Path.Combine(folder, "Zelk.slnx"))) return folder;
-        }
-
-        throw new DirectoryNotFoundException("The tests run outside the repository.");
+        RepositoryContent.CopyTo(Files, "shaders");
+        foreach (Zelk.Resources.AssetBundleConfig bundle in ContentPacker.Pack(new PackOptions(Files["content"], Files["bundles"])).allConfigs)
+            World.Bundles.Open(Files[$"bundles/{bundle.assetBundlePath}"]);
     }
 }
 

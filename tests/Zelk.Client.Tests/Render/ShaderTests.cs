@@ -1,5 +1,6 @@
 namespace Zelk.Client.Tests;
 
+[Collection(nameof(GlWorld))]
 public sealed class ShaderTests : GlWorld
 {
     public static TheoryData<string> Shaders =>

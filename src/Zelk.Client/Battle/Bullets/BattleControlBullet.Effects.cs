@@ -9,6 +9,9 @@ public partial class BattleControlBullet
     const int SpecialFxFlies = 1;
     const int SpecialFxStays = 2;
 
+    // Ended with the bullet, so that a reused bullet is not scaled back to its last life's size.
+    Tween prepareScale;
+
     /// <summary>Scales the particles and every cached animator: 0 freezes them.</summary>
     public void SetTimeScale(float timeScale)
     {
@@ -71,7 +74,7 @@ public partial class BattleControlBullet
         float scale = Transform.LocalScale.X;
         Transform.LocalScale = Vector3.One;
         ShowFx();
-        World.Tweens.Scale(Transform, new Vector3(scale), skillData!.AllDelay);
+        prepareScale = World.Tweens.Scale(Transform, new Vector3(scale), skillData!.AllDelay);
     }
 
     void ShowFx()

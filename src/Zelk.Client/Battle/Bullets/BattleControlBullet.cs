@@ -141,15 +141,21 @@ public partial class BattleControlBullet : BattleControlBase, ITriggerListener
     public virtual void InitSide(BattleSkillData skillData, BattleControlBullet admin, int sideIndex, int maxSideCount) { }
 
     public virtual void InitChild(BattleSkillData skillData, BattleControlBullet admin, int childIndex, int maxChildCount,
-        BattleControlBullet? mainBullet, BattleControlUnit? targetUnit) { }
+        BattleControlBullet? mainBullet, BattleControlUnit? targetUnit)
+    {
+    }
 
     public virtual void SendChildBullet() { }
 
     public virtual void InitBullet(BattleSkillData skillData, BattleControlUnit sender, int childCount,
-        BattleControlBullet? mainBullet, BattleControlUnit? targetUnit, int usedTimes, bool isReboundSkill) { }
+        BattleControlBullet? mainBullet, BattleControlUnit? targetUnit, int usedTimes, bool isReboundSkill)
+    {
+    }
 
     public virtual void InitDeadBullet(BattleSkillData skillData, BattleControlUnit sender, int deadId, float posX, float posY,
-        int usedTimes) { }
+        int usedTimes)
+    {
+    }
 
     public virtual void ReboundOnHitUnit(BattleControlUnit target, int instanceId) { }
 

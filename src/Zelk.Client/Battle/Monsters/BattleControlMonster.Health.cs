@@ -202,7 +202,9 @@ public partial class BattleControlMonster
         rigidBody?.DetectsCollisions = false;
         IsCollisionEnabled = false;
         if (IsInCollision) Manager.RemoveFromDefUnitsList(this);
-        if (Enabled && IsDead && delayRecycle > 0f) return;
+
+        // One still hidden in its appearance has no frame work to do that, and would show itself dead.
+        if (Enabled && SceneObject.IsActiveInHierarchy && IsDead && delayRecycle > 0f) return;
         ReturnToPool();
     }
 

@@ -114,7 +114,8 @@ public partial class BattleControlMonster : BattleControlUnit, ISolidContactList
         SceneObject.CollectInChildren(found.List, includeInactive: true);
         foreach (Renderer renderer in found.List)
         {
-            if (!IsCharacterShader(renderer.Material?.Shader.Name)) continue;
+            Material? material = renderer is ModelRenderer model ? model.SharedMaterials[0] : renderer.Material;
+            if (!IsCharacterShader(material?.Shader.Name)) continue;
             renderer.SortingOrder = BattleConfigure.OrderUnit;
             renders.Add(renderer);
         }
