@@ -12,13 +12,5 @@ public sealed class ShaderTests : GlWorld
 
     [Theory]
     [MemberData(nameof(Shaders))]
-    public void Every_pass_compiles(string name)
-    {
-        Shader shader = Assert.IsType<Shader>(Shader.Find(name));
-        var material = new Material(shader);
-        foreach (string keyword in shader.Keywords) material.SetKeyword(keyword, true);
-        RenderTexture source = Filled(8, 8, Color.White), target = new(8, 8);
-        for (int pass = 0; pass < shader.Passes.Count; pass++) Graphics.Blit(source, target, material, pass);
-        Assert.Empty(Logs.TakeErrors());
-    }
+    public void Every_pass_compiles(string name) => AssertEveryPassCompiles(name);
 }
