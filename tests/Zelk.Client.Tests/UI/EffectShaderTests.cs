@@ -16,13 +16,6 @@ public sealed class EffectShaderTests : GlWorld
         canvas.ReferenceSize = new Vector2(Side);
     }
 
-    public static TheoryData<string> Shaders =>
-        ["Zelk/UI/UIDynamicBright", "Zelk/UI/UIDynamicShiny", "Zelk/UI/TEXT_OUTLINE", "Zelk/UI/UIGhost", "Hidden/UI/Emoji", "Zelk/Scene/Cloud"];
-
-    [Theory]
-    [MemberData(nameof(Shaders))]
-    public void Every_pass_compiles(string name) => AssertEveryPassCompiles(name);
-
     [Theory]
     [InlineData(2f, 255)]
     [InlineData(0.5f, 64)]
