@@ -8,6 +8,7 @@ public sealed class ShaderTests : GlWorld
         "Zelk/UI/Default", "Zelk/UI/UITutorial", "Zelk/PostEffect/Blur", "Zelk/PostEffect/Bloom", "Zelk/PostEffect/VividBloom",
         "Zelk/PostEffect/BlitCopy", "Zelk/PostEffect/Fxaa", "Zelk/PostEffect/RadialBlur", "Zelk/PostEffect/BriskoPost",
         "Zelk/Mesh/OutlineMask", "Zelk/Mesh/OutlineFill",
+        "Zelk/UI/UIDynamicBright", "Zelk/UI/UIDynamicShiny", "Zelk/UI/TEXT_OUTLINE", "Zelk/UI/UIGhost", "Hidden/UI/Emoji", "Zelk/Scene/Cloud",
     ];
 
     [Theory]
