@@ -1,0 +1,106 @@
+namespace Zelk.ListView;
+
+/// <summary>
+/// Items in lines of <see cref="preLineCount"/> cells, with pitches measured from the template. It works from the borders: a step
+/// adds one cell before the first or after the last shown one while that border has a gap, or culls a whole line that left.
+/// </summary>
+public abstract partial class ZelkScrollViewGridBase : ZelkScrollViewBase
+{
+    // Culling waits until a line is this much past a margin, so that a line on the border does not come and go.
+    const double CullSlack = 0.01;
+
+    /// <summary>The gap between lines.</summary>
+    [Serialized]
+    public float spacing;
+
+    /// <summary>The gap between the cells of a line.</summary>
+    [Serialized]
+    public float padding;
+
+    [Serialized]
+    public float topRecoveryOffset;
+
+    [Serialized]
+    public float downRecoveryOffset;
+
+    [Serialized]
+    public int preLineCount = 4;
+
+    [Serialized]
+    public ZelkUIDirection direction;
+
+    private protected float lineSize;
+    private protected float cellSize;
+    private protected int topFillCount;
+    private protected int bottomFillCount;
+
+    // Lines run towards the negative end of the scroll axis in both directions.
+    private protected ListAxis ScrollAxis => ListAxis.Of(direction, towardsPositive: false);
+
+    int PerLine => Math.Max(1, preLineCount);
+
+    public override void AnchoredPositionChange() { }
+
+    /// <summary>The template that measures the lines.</summary>
+    private protected abstract ZelkCell? MeasuringTemplate { get; }
+
+    private protected abstract ZelkCell? TakeFor(int dataIndex);
+
+    private protected abstract void PoolShown(int place);
+
+    private protected virtual void Named(ZelkCell cell) { }
+
+    protected override void OnWake()
+    {
+        if (MeasuringTemplate is not { } template) return;
+        bool vertical = direction == ZelkUIDirection.Vertical;
+        lineSize = (vertical ? template.Height : template.Width) + spacing;
+        cellSize = (vertical ? template.Width : template.Height) + padding;
+    }
+
+    private protected int GetTotalLines(int count) => (count + PerLine - 1) / PerLine;
+
+    private protected int GetLineIndex(int index) => (index - 1) / PerLine;
+
+    private protected override void Refill(int count, int targetIndex)
+    {
+        topFillCount = bottomFillCount = 0;
+        totalCount = count;
+        if (activeCells.Count > 0)
+        {
+            while (activeCells.Count > 0) PoolShown(0);
+            StopMovement();
+        }
+
+        UIRect content = ContentTrans;
+        content.AnchoredPosition = Vector2.Zero;
+        content.SetSize(ScrollAxis.Axis, lineSize * GetTotalLines(count) - spacing);
+        TryFullFill();
+    }
+
+    private protected override void ChangeCount(int count)
+    {
+        totalCount = count;
+
+        // Cells past the new end go at once, however many are shown, so that no line of them is left stranded.
+        while (activeCells.Count > count || activeCells.Count > 0 && activeCells[^1].dataIndex > count)
+        {
+            PoolShown(activeCells.Count - 1);
+            if (activeCells.Count == 0) topFillCount = bottomFillCount = 0;
+            else if (bottomFillCount > 0) bottomFillCount--;
+            else if (SpansLines) bottomFillCount = PerLine - 1;
+            else topFillCount--;
+        }
+
+        ContentTrans.SetSize(ScrollAxis.Axis, lineSize * GetTotalLines(count) - spacing);
+    }
+
+    private protected override void Clear()
+    {
+        while (activeCells.Count > 0) PoolShown(activeCells.Count - 1);
+        ContentTrans.AnchoredPosition = Vector2.Zero;
+        topFillCount = bottomFillCount = 0;
+    }
+
+    bool SpansLines => GetLineIndex(activeCells[0].dataIndex) != GetLineIndex(activeCells[^1].dataIndex);
+}
