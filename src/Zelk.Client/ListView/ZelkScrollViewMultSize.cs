@@ -104,7 +104,9 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
         ZelkCell first = activeCells[0];
         ZelkCell last = activeCells[^1];
         if (axis.Progress(A(first) + content) > -topRecoveryOffset && TryAddUp()) return true;
-        if (axis.Progress(A(last) + axis.Coordinate(Slot(last)) + content) < view + downRecoveryOffset && TryAddDown()) return true;
+        // Inclusive, so that content that ends right at the viewport's end still grows when it is scrolled there and held.
+        float far = axis.Progress(A(last) + axis.Coordinate(Slot(last)) + content);
+        if (far <= view + downRecoveryOffset + CullSlack && TryAddDown()) return true;
         if (activeCells.Count < 2) return false;
 
         if (NeedCull(0, content, view)) PoolAt(0, cellPool);

@@ -23,6 +23,12 @@ public abstract class ListViewWorld : ClientWorld
     /// <summary>How many cells the view made.</summary>
     protected int Made { get; private set; }
 
+    /// <summary>The cells that the view made, by their numbers.</summary>
+    protected Dictionary<int, ZelkCell> Cells { get; } = [];
+
+    /// <summary>When set, the refresh gives each cell its item's length along the list.</summary>
+    protected Func<int, float>? ItemLength { get; set; }
+
     /// <summary>Every refresh, in order, as (item, cell).</summary>
     protected List<(int Item, int Cell)> Refreshes { get; } = [];
 
@@ -51,11 +57,19 @@ public abstract class ListViewWorld : ClientWorld
 
         TView view = list.SceneObject.Add<TView>();
         configure(view, templates);
-        view.SetOnInstantiateCellAction(_ => Made++);
+        view.SetOnInstantiateCellAction(copy =>
+        {
+            ZelkCell cell = copy.Get<ZelkCell>()!;
+            Cells[cell.objIndex] = cell;
+            Made++;
+        });
         view.SetRefreshAction((item, cell) =>
         {
             Refreshes.Add((item, cell));
             LastFill[cell] = item;
+            if (ItemLength is null) return;
+            if (direction == ZelkUIDirection.Horizontal) Cells[cell].Width = ItemLength(item);
+            else Cells[cell].Height = ItemLength(item);
         });
         list.SceneObject.SetActive(true);
         return view;
