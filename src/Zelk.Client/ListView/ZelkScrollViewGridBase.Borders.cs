@@ -5,6 +5,12 @@ public abstract partial class ZelkScrollViewGridBase
     // The item that the next start from nothing shows first: item 1, unless the content jumped far from the shown lines.
     int startItem = 1;
 
+    /// <summary>The cells on the first shown line, which is always filled from its left end.</summary>
+    private protected int TopFillCount => CellsOnLine(activeCells.Count == 0 ? 0 : activeCells[0].dataIndex, fromStart: true);
+
+    /// <summary>The cells on the last shown line.</summary>
+    private protected int BottomFillCount => CellsOnLine(activeCells.Count == 0 ? 0 : activeCells[^1].dataIndex, fromStart: false);
+
     protected override void TryFullFill()
     {
         if (lineSize <= 0f) return;
@@ -24,9 +30,9 @@ public abstract partial class ZelkScrollViewGridBase
         float content = ScrollAxis.Along(ContentTrans.AnchoredPosition);
         float view = ScrollAxis.Along(ViewPortTrans.Size);
         if (A(activeCells[0]) + content < topRecoveryOffset && TryAddUp()) return true;
-        if (topFillCount < PerLine && TryAddUp()) return true;
+        if (!IsWhole(activeCells[0].dataIndex, TopFillCount) && TryAddUp()) return true;
         if (A(activeCells[^1]) - lineSize + content > -view - downRecoveryOffset && TryAddDown()) return true;
-        if (bottomFillCount < PerLine && TryAddDown()) return true;
+        if (!IsWhole(activeCells[^1].dataIndex, BottomFillCount) && TryAddDown()) return true;
         if (activeCells.Count <= PerLine) return false;
 
         if (NeedCull(0, content, view)) CullLineUp();
@@ -47,63 +53,62 @@ public abstract partial class ZelkScrollViewGridBase
         if (totalCount == 0) return;
         int first = Math.Clamp(startItem, 1, totalCount);
         startItem = 1;
-        if (TakeFor(first) is not { } cell) return;
-        topFillCount = 1;
-        Place(cell, 0, activeCells.Count);
+        if (TakeFor(GetLineIndex(first) * PerLine + 1) is { } cell) Place(cell, 0);
     }
 
+    /// <summary>Fills the first line on to its right end, or else begins the line above it.</summary>
     bool TryAddUp()
     {
         int first = activeCells[0].dataIndex;
-
-        // The last line of the list is whole with fewer cells.
-        bool lineDone = topFillCount == PerLine || topFillCount > 0 && first + topFillCount > totalCount;
-        if (first == 1 && (lineDone || activeCells.Count == totalCount)) return false;
-
-        int index;
-        if (lineDone)
-        {
-            topFillCount = 0;
-            index = first - PerLine;
-        }
-        else
-        {
-            index = topFillCount > 0 ? first + topFillCount : first - PerLine;
-        }
-
+        int onLine = TopFillCount;
+        bool whole = IsWhole(first, onLine);
+        int index = whole ? first - PerLine : first + onLine;
         if (index < 1 || index > totalCount || TakeFor(index) is not { } cell) return false;
-        int column = topFillCount++;
-        Place(cell, column, column);
+        Place(cell, whole ? 0 : onLine);
         return true;
     }
 
     bool TryAddDown()
     {
         int last = activeCells[^1].dataIndex;
-        if (last >= totalCount) return false;
-        if (bottomFillCount == PerLine) bottomFillCount = 0;
-        if (TakeFor(last + 1) is not { } cell) return false;
-        int column = bottomFillCount++;
-        Place(cell, column, activeCells.Count);
+        if (last >= totalCount || TakeFor(last + 1) is not { } cell) return false;
+        Place(cell, activeCells.Count);
         return true;
     }
 
     void CullLineUp()
     {
-        for (int i = Math.Min(topFillCount, activeCells.Count) - 1; i >= 0; i--) PoolShown(i);
-        topFillCount = PerLine;
+        for (int i = TopFillCount - 1; i >= 0; i--) PoolShown(i);
     }
 
     void CullLineDown(int lastIndex)
     {
-        // A line that lost its counter to a count change is still a whole line.
-        int count = bottomFillCount > 0 ? bottomFillCount : PerLine;
-        for (int i = lastIndex; i > lastIndex - count && i >= 0; i--) PoolShown(i);
-        bottomFillCount = PerLine;
+        for (int i = BottomFillCount; i > 0; i--, lastIndex--) PoolShown(lastIndex);
     }
 
-    void Place(ZelkCell cell, int column, int place)
+    /// <summary>Whether a line holds all the cells that it can, from its item given.</summary>
+    bool IsWhole(int itemOnLine, int cells)
     {
+        int lineStart = GetLineIndex(itemOnLine) * PerLine + 1;
+        return cells >= Math.Min(PerLine, totalCount - lineStart + 1);
+    }
+
+    int CellsOnLine(int item, bool fromStart)
+    {
+        int count = 0;
+        int line = GetLineIndex(item);
+        for (int i = 0; i < activeCells.Count && count < PerLine; i++, count++)
+        {
+            if (GetLineIndex(activeCells[fromStart ? i : activeCells.Count - 1 - i].dataIndex) != line) break;
+        }
+
+        return count;
+    }
+
+    /// <summary>Each cell sits in its item's own line and column.</summary>
+    void Place(ZelkCell cell, int place)
+    {
+        int column = (cell.dataIndex - 1) % PerLine;
         cell.AnchoredPosition = ScrollAxis.Compose(-(lineSize * GetLineIndex(cell.dataIndex)), cellSize * column);
         Named(cell);
         Show(cell, place);
@@ -118,14 +123,13 @@ public abstract partial class ZelkScrollViewGridBase
         if (activeCells.Count == 0) return;
         float content = ScrollAxis.Along(ContentTrans.AnchoredPosition);
         float view = ScrollAxis.Along(ViewPortTrans.Size);
-        int lastLine = GetLineIndex(totalCount);
+        int lastLine = GetLineIndex(Math.Max(1, totalCount));
         int lineInView = (int)Math.Clamp(MathF.Floor((content - topRecoveryOffset) / lineSize), 0f, lastLine);
         int reach = (int)MathF.Ceiling(view / lineSize) + 1;
         if (lineInView >= GetLineIndex(activeCells[0].dataIndex) - reach && lineInView <= GetLineIndex(activeCells[^1].dataIndex) + reach)
             return;
 
         while (activeCells.Count > 0) PoolShown(activeCells.Count - 1);
-        topFillCount = bottomFillCount = 0;
         startItem = lineInView * PerLine + 1;
     }
 

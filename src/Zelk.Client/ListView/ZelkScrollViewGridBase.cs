@@ -31,8 +31,6 @@ public abstract partial class ZelkScrollViewGridBase : ZelkScrollViewBase
 
     private protected float lineSize;
     private protected float cellSize;
-    private protected int topFillCount;
-    private protected int bottomFillCount;
 
     // Lines run towards the negative end of the scroll axis in both directions.
     private protected ListAxis ScrollAxis => ListAxis.Of(direction, towardsPositive: false);
@@ -64,7 +62,6 @@ public abstract partial class ZelkScrollViewGridBase : ZelkScrollViewBase
 
     private protected override void Refill(int count, int targetIndex)
     {
-        topFillCount = bottomFillCount = 0;
         totalCount = count;
         if (activeCells.Count > 0)
         {
@@ -83,14 +80,7 @@ public abstract partial class ZelkScrollViewGridBase : ZelkScrollViewBase
         totalCount = count;
 
         // Cells past the new end go at once, however many are shown, so that no line of them is left stranded.
-        while (activeCells.Count > count || activeCells.Count > 0 && activeCells[^1].dataIndex > count)
-        {
-            PoolShown(activeCells.Count - 1);
-            if (activeCells.Count == 0) topFillCount = bottomFillCount = 0;
-            else if (bottomFillCount > 0) bottomFillCount--;
-            else if (SpansLines) bottomFillCount = PerLine - 1;
-            else topFillCount--;
-        }
+        while (activeCells.Count > count || activeCells.Count > 0 && activeCells[^1].dataIndex > count) PoolShown(activeCells.Count - 1);
 
         ContentTrans.SetSize(ScrollAxis.Axis, lineSize * GetTotalLines(count) - spacing);
     }
@@ -99,8 +89,5 @@ public abstract partial class ZelkScrollViewGridBase : ZelkScrollViewBase
     {
         while (activeCells.Count > 0) PoolShown(activeCells.Count - 1);
         ContentTrans.AnchoredPosition = Vector2.Zero;
-        topFillCount = bottomFillCount = 0;
     }
-
-    bool SpansLines => GetLineIndex(activeCells[0].dataIndex) != GetLineIndex(activeCells[^1].dataIndex);
 }

@@ -71,7 +71,7 @@ public sealed class CommonViewTests : ListViewWorld
         for (int turn = 0; turn < 8; turn++) Wheel(reverse ? 10 : -10);
         Settle();
         Assert.Contains(30, ShownItems());
-        AssertCoverage(view, 30, 3, 5f, direction, reverse);
+        AssertCoverage(30, 3, 5f, direction, reverse);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class CommonViewTests : ListViewWorld
         Assert.Equal(1000f * 2.9f - 350f, Content.AnchoredPosition.Y, 0.01f);
         Assert.Equal(Enumerable.Range(26, 4), ShownItems());
         Assert.Equal([26, 27, 28, 29], Refreshes.Select(refresh => refresh.Item).Order());
-        AssertCoverage(view, 29, 1, 0f, ZelkUIDirection.Vertical, false);
+        AssertCoverage(29, 1, 0f, ZelkUIDirection.Vertical, false);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class CommonViewTests : ListViewWorld
         Assert.Equal(expected, Content.AnchoredPosition.Y);
 
         Step();
-        AssertCoverage(view, 30, 3, 0f, ZelkUIDirection.Vertical, false);
+        AssertCoverage(30, 3, 0f, ZelkUIDirection.Vertical, false);
     }
 
     [Fact]
@@ -164,27 +164,10 @@ public sealed class CommonViewTests : ListViewWorld
         Assert.Equal(3, view.GetSelectedIndex());
     }
 
-    /// <summary>The property that every recycling test checks, with this view's own placement.</summary>
-    void AssertCoverage(ZelkScrollViewCommon view, int total, int perLine, float top, ZelkUIDirection direction, bool reverse)
-    {
-        bool horizontal = direction == ZelkUIDirection.Horizontal;
-        float sign = horizontal == reverse ? -1f : 1f;
-        float across = horizontal ? 300f : 300f;
-        AssertEachItemInViewHasItsCell(total, horizontal ? Axis.Horizontal : Axis.Vertical, Place, Slot);
-
-        Vector2 Place(int item)
-        {
-            int line = (item - 1) / perLine;
-            float column = (item - 1) % perLine;
-            float along = sign * (100f * (line + 0.5f) + top);
-            float offset = across / perLine * (column + 0.5f);
-            return horizontal ? new Vector2(along, reverse ? -offset : across - offset) : new Vector2(offset, along);
-        }
-
-        (float, float) Slot(int item)
-        {
-            float centre = horizontal ? Place(item).X : Place(item).Y;
-            return (centre - 50f, centre + 50f);
-        }
-    }
+    void AssertCoverage(int total, int perLine, float top, ZelkUIDirection direction, bool reverse) =>
+        AssertEachItemInViewHasItsCell(
+            total,
+            direction == ZelkUIDirection.Horizontal ? Axis.Horizontal : Axis.Vertical,
+            item => Placements.Common(item, perLine, top, 300f, direction, reverse),
+            item => Placements.CommonSlot(Placements.Common(item, perLine, top, 300f, direction, reverse), direction));
 }

@@ -123,22 +123,9 @@ public sealed class GridViewTests : ListViewWorld
         AssertCoverage(40, ZelkUIDirection.Vertical);
     }
 
-    void AssertCoverage(int total, ZelkUIDirection direction)
-    {
-        bool vertical = direction == ZelkUIDirection.Vertical;
-        AssertEachItemInViewHasItsCell(total, vertical ? Axis.Vertical : Axis.Horizontal, Place, Slot);
-
-        Vector2 Place(int item)
-        {
-            float along = -110f * ((item - 1) / 4);
-            float across = 100f * ((item - 1) % 4);
-            return vertical ? new Vector2(across, along) : new Vector2(along, across);
-        }
-
-        (float, float) Slot(int item)
-        {
-            float along = vertical ? Place(item).Y : Place(item).X;
-            return (along - 100f, along);
-        }
-    }
+    void AssertCoverage(int total, ZelkUIDirection direction) => AssertEachItemInViewHasItsCell(
+        total,
+        direction == ZelkUIDirection.Vertical ? Axis.Vertical : Axis.Horizontal,
+        item => Placements.Grid(item, direction),
+        item => Placements.GridSlot(Placements.Grid(item, direction), direction));
 }
