@@ -29,6 +29,9 @@ public abstract class ListViewWorld : ClientWorld
     /// <summary>When set, the refresh gives each cell its item's length along the list.</summary>
     protected Func<int, float>? ItemLength { get; set; }
 
+    /// <summary>What the scripts do besides, in each refresh.</summary>
+    protected Action<int, int>? OnRefresh { get; set; }
+
     /// <summary>Every refresh, in order, as (item, cell).</summary>
     protected List<(int Item, int Cell)> Refreshes { get; } = [];
 
@@ -67,6 +70,7 @@ public abstract class ListViewWorld : ClientWorld
         {
             Refreshes.Add((item, cell));
             LastFill[cell] = item;
+            OnRefresh?.Invoke(item, cell);
             if (ItemLength is null) return;
             if (direction == ZelkUIDirection.Horizontal) Cells[cell].Width = ItemLength(item);
             else Cells[cell].Height = ItemLength(item);

@@ -3,7 +3,7 @@ using Zelk.ListView;
 
 namespace Zelk.Client.Tests.ListView;
 
-public sealed class RecyclingPropertyTests : ListViewWorld
+public sealed class RecyclingViewTests : ListViewWorld
 {
     // An operation, and two numbers that it reads as it needs: a distance, a count or an item.
     static readonly Gen<(int Operation, int First, int Second)[]> Scripts =
@@ -52,9 +52,137 @@ public sealed class RecyclingPropertyTests : ListViewWorld
             }
 
             Settle();
-            AssertEachItemInViewHasItsCell(total, list.Axis, list.Place, list.Slot);
-            foreach (ZelkCell cell in Shown()) list.Check?.Invoke(cell);
+            AssertSound(list, total);
         }, iter: 100, threads: 1);
+    }
+
+    [Theory]
+    [InlineData(Form.CommonDown)]
+    [InlineData(Form.GridAcross)]
+    [InlineData(Form.KindsDown)]
+    [InlineData(Form.SizesUp)]
+    public void Bad_input_shows_nothing_wrong_and_breaks_nothing(Form form)
+    {
+        ListUnderTest list = Build(form);
+        ZelkScrollViewBase view = list.View;
+        view.RefillCells(0, 0);
+        view.MoveToIndex(1);
+        Step();
+        Assert.Empty(Shown());
+        Assert.Empty(Refreshes);
+
+        view.RefillCells(-5, 999);
+        view.MoveToIndex(-3);
+        view.MoveToIndex(999);
+        view.RemoveCell(-1);
+        view.RemoveCell(999);
+        view.SetSelected(-1);
+        Step();
+        Assert.Empty(Shown());
+
+        view.RefillCells(30, 999);
+        view.RemoveCell(0);
+        Settle();
+        AssertSound(list, list.Removes ? 29 : 30);
+    }
+
+    [Theory]
+    [InlineData(Form.CommonDown, 0)]
+    [InlineData(Form.CommonRight, 1)]
+    [InlineData(Form.CommonUp, 2)]
+    [InlineData(Form.CommonLeft, 3)]
+    [InlineData(Form.GridDown, 0)]
+    [InlineData(Form.GridAcross, 2)]
+    [InlineData(Form.KindsDown, 1)]
+    [InlineData(Form.SizesDown, 0)]
+    [InlineData(Form.SizesRight, 1)]
+    [InlineData(Form.SizesLeft, 2)]
+    public void A_refresh_that_changes_its_own_list_has_its_change_made_after_the_one_in_progress(Form form, int change)
+    {
+        ListUnderTest list = Build(form);
+        int total = 40;
+        bool changed = false;
+        OnRefresh = (_, _) =>
+        {
+            if (changed) return;
+            changed = true;
+            switch (change)
+            {
+                case 0:
+                    list.View.RefillCells(total = 25, 0);
+                    break;
+                case 1:
+                    list.View.ClearCells();
+                    break;
+                case 2:
+                    list.View.SetTotalCount(total = 10);
+                    break;
+                default:
+                    list.View.RemoveCell(1);
+                    total -= list.Removes ? 1 : 0;
+                    break;
+            }
+        };
+
+        list.View.RefillCells(40, 0);
+        Settle();
+        AssertSound(list, total);
+    }
+
+    [Fact]
+    public void A_refresh_that_always_refreshes_again_is_cut_off_and_the_frame_goes_on()
+    {
+        ListUnderTest list = Build(Form.CommonDown);
+        OnRefresh = (_, _) => list.View.RefreshAll();
+
+        list.View.RefillCells(20, 0);
+        Step(3);
+
+        IReadOnlyList<LogEntry> errors = Logs.TakeErrors();
+        Assert.NotEmpty(errors);
+        Assert.All(errors, error => Assert.Contains("keep changing", error.Message, StringComparison.Ordinal));
+        AssertSound(list, 20);
+    }
+
+    [Fact]
+    public void A_list_without_a_length_a_cell_shows_nothing()
+    {
+        ZelkScrollViewCommon common = (ZelkScrollViewCommon)Build(Form.CommonDown).View;
+        common.CellHeight = 0f;
+        common.RefillCells(100_000, 0);
+        Step();
+        Assert.Empty(Shown());
+    }
+
+    [Fact]
+    public void Cells_of_no_length_are_bounded_by_the_count()
+    {
+        ListUnderTest list = Build(Form.SizesDown);
+        ((ZelkScrollViewMultSize)list.View).spacing = 0f;
+        ItemLength = _ => 0f;
+        list.View.RefillCells(500, 0);
+        Step(3);
+
+        Assert.Equal(500, Shown().Count);
+        Assert.Equal(500, Made);
+    }
+
+    [Fact]
+    public void A_kind_without_a_template_is_shown_as_the_first_kind()
+    {
+        var view = (ZelkScrollViewMultCell)Build(Form.KindsDown).View;
+        view.SetGetCellIndexFunc(item => item == 2 ? 9 : 1);
+        view.RefillCells(8, 0);
+        Step();
+
+        Assert.Equal("kind1", Shown().Single(cell => cell.dataIndex == 2).SceneObject.Name);
+        Assert.Contains(Logs.Messages, message => message.Contains("kind 9", StringComparison.Ordinal));
+    }
+
+    void AssertSound(ListUnderTest list, int total)
+    {
+        AssertEachItemInViewHasItsCell(total, list.Axis, list.Place, list.Slot);
+        foreach (ZelkCell cell in Shown()) list.Check?.Invoke(cell);
     }
 
     int Run(ListUnderTest list, int total, int operation, int first, int second)
