@@ -189,7 +189,8 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>Loads lines where the content leaves a gap in the viewport, and removes those that reach too far past it.</summary>
     protected virtual bool UpdateItems(Rect viewBounds, Rect contentBounds)
     {
-        if (changing > 0 || !content.Exists()) return false;
+        // A refill spread over frames places the content itself once it is done.
+        if (changing > 0 || IsRefillingOverFrames || !content.Exists()) return false;
         BeginChange();
         try
         {

@@ -8,6 +8,16 @@ public abstract partial class ScrollViewBaseOld
     Routine? refillRoutine;
     Routine? refillFromEndRoutine;
 
+    bool IsRefillingOverFrames => refillRoutine is { IsRunning: true } || refillFromEndRoutine is { IsRunning: true };
+
+    /// <summary>A new fill or a clear replaces a refill that is still spreading over frames.</summary>
+    void StopRefillsOverFrames()
+    {
+        refillRoutine?.Stop();
+        refillFromEndRoutine?.Stop();
+        (refillRoutine, refillFromEndRoutine) = (null, null);
+    }
+
     /// <summary>As <see cref="RefillCells"/>, with <paramref name="intervalFrame"/> frame ends between two cells.</summary>
     public void RefillCellsForFrame(int intervalFrame, int index)
     {
@@ -20,7 +30,6 @@ public abstract partial class ScrollViewBaseOld
 
         StartFill(LineStartOf(index));
         PlaceContent(0f);
-        refillRoutine?.Stop();
         refillRoutine = StartRoutine(RefillCellsForFrameRoutine(intervalFrame));
     }
 
@@ -36,7 +45,6 @@ public abstract partial class ScrollViewBaseOld
 
         StartFill(FromEndIndex(offset));
         WarnIfNotOneLine("RefillFromEnd ContentConstraintCount should be 1");
-        refillFromEndRoutine?.Stop();
         refillFromEndRoutine = StartRoutine(RefillCellsFromEndForFrameRoutine(intervalFrame));
     }
 
@@ -45,7 +53,7 @@ public abstract partial class ScrollViewBaseOld
     {
         if (speed <= 0f || index < 0 || index >= totalCount || !SceneObject.IsActiveInHierarchy) return;
         StopRoutines();
-        (refillRoutine, refillFromEndRoutine) = (null, null);
+        StopRefillsOverFrames();
         StartRoutine(ScrollToCellRoutine(index, speed, alignFlag));
     }
 
@@ -110,6 +118,8 @@ public abstract partial class ScrollViewBaseOld
             filled += size;
         }
 
+        // The spring may have pulled at the half-built list; the finished one starts at rest.
+        StopMovement();
         PlaceContent(Overflow(filled));
     }
 

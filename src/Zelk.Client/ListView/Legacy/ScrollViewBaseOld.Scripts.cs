@@ -148,6 +148,7 @@ public abstract partial class ScrollViewBaseOld
         BeginChange();
         try
         {
+            StopRefillsOverFrames();
             selectedIndex = cellStartIndex = cellEndIndex = 0;
             CacheLoadedCells();
         }
@@ -218,6 +219,7 @@ public abstract partial class ScrollViewBaseOld
 
     void StartFill(int start)
     {
+        StopRefillsOverFrames();
         StopMovement();
         CacheLoadedCells();
         cellStartIndex = cellEndIndex = start;

@@ -113,6 +113,7 @@ public abstract partial class ScrollViewBaseOld
         else
         {
             SetLayoutVertical();
+            postLayoutDue = true;
         }
     }
 

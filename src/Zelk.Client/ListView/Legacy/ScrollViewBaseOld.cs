@@ -120,6 +120,9 @@ public abstract partial class ScrollViewBaseOld : UIComponent, IDragHandler, IWh
     Rect prevViewBounds;
     bool hasRebuiltLayout;
 
+    // The view's own layout ran, and the stage after the layout, which needs its children placed too, is still to come.
+    bool postLayoutDue;
+
     readonly Vector3[] m_Corners = new Vector3[4];
 
     private protected ScrollViewBaseOld(Axis scrollAxis, GridConstraint requiredConstraint) =>
@@ -226,6 +229,8 @@ public abstract partial class ScrollViewBaseOld : UIComponent, IDragHandler, IWh
     {
         if (hasRebuiltLayout || World.UI.Layout.IsRebuilding) return;
         World.UI.Layout.Flush();
+        if (!postLayoutDue) return;
+        postLayoutDue = false;
         Rebuild(RebuildStage.PostLayout);
     }
 
