@@ -130,7 +130,8 @@ public abstract partial class ZelkScrollViewBase : Component, IDragHandler
 
     protected override void OnFrame() => Apply(new(Change.Fill));
 
-    private protected void StopMovement() => ScrollViewComponent.StopMovement();
+    /// <summary>Stops the scroll view's inertia and bounce.</summary>
+    public void StopMovement() => ScrollViewComponent.StopMovement();
 
     static InvalidOperationException Missing(string what) => new($"A list view needs a {what} on its object.");
 }

@@ -110,8 +110,6 @@ public sealed partial class ZelkScrollViewCommon : ZelkScrollViewBase
         }
     }
 
-    public new void StopMovement() => base.StopMovement();
-
     public override void AnchoredPositionChange()
     {
         Vector2 position = ContentTrans.AnchoredPosition;

@@ -42,7 +42,7 @@ public sealed class ZelkScrollViewGrid : ZelkScrollViewGridBase
         return cell;
     }
 
-    private protected override void PoolShown(int place) => PoolAt(place, cellPool);
+    private protected override void Pool(int place) => PoolAt(place, cellPool);
 
     private protected override void Named(ZelkCell cell) => NameByItem(cell);
 }

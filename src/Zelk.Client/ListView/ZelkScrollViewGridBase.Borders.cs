@@ -78,12 +78,12 @@ public abstract partial class ZelkScrollViewGridBase
 
     void CullLineUp()
     {
-        for (int i = TopFillCount - 1; i >= 0; i--) PoolShown(i);
+        for (int i = TopFillCount - 1; i >= 0; i--) Pool(i);
     }
 
     void CullLineDown(int lastIndex)
     {
-        for (int i = BottomFillCount; i > 0; i--, lastIndex--) PoolShown(lastIndex);
+        for (int i = BottomFillCount; i > 0; i--, lastIndex--) Pool(lastIndex);
     }
 
     /// <summary>Whether a line holds all the cells that it can, from its item given.</summary>
@@ -129,7 +129,7 @@ public abstract partial class ZelkScrollViewGridBase
         if (lineInView >= GetLineIndex(activeCells[0].dataIndex) - reach && lineInView <= GetLineIndex(activeCells[^1].dataIndex) + reach)
             return;
 
-        while (activeCells.Count > 0) PoolShown(activeCells.Count - 1);
+        while (activeCells.Count > 0) Pool(activeCells.Count - 1);
         startItem = lineInView * PerLine + 1;
     }
 

@@ -44,7 +44,7 @@ public abstract partial class ZelkScrollViewGridBase : ZelkScrollViewBase
 
     private protected abstract ZelkCell? TakeFor(int dataIndex);
 
-    private protected abstract void PoolShown(int place);
+    private protected abstract void Pool(int place);
 
     private protected virtual void Named(ZelkCell cell) { }
 
@@ -65,7 +65,7 @@ public abstract partial class ZelkScrollViewGridBase : ZelkScrollViewBase
         totalCount = count;
         if (activeCells.Count > 0)
         {
-            while (activeCells.Count > 0) PoolShown(0);
+            while (activeCells.Count > 0) Pool(0);
             StopMovement();
         }
 
@@ -80,14 +80,14 @@ public abstract partial class ZelkScrollViewGridBase : ZelkScrollViewBase
         totalCount = count;
 
         // Cells past the new end go at once, however many are shown, so that no line of them is left stranded.
-        while (activeCells.Count > count || activeCells.Count > 0 && activeCells[^1].dataIndex > count) PoolShown(activeCells.Count - 1);
+        while (activeCells.Count > count || activeCells.Count > 0 && activeCells[^1].dataIndex > count) Pool(activeCells.Count - 1);
 
         ContentTrans.SetSize(ScrollAxis.Axis, lineSize * GetTotalLines(count) - spacing);
     }
 
     private protected override void Clear()
     {
-        while (activeCells.Count > 0) PoolShown(activeCells.Count - 1);
+        while (activeCells.Count > 0) Pool(activeCells.Count - 1);
         ContentTrans.AnchoredPosition = Vector2.Zero;
     }
 }

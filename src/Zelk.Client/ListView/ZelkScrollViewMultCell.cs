@@ -41,7 +41,7 @@ public sealed class ZelkScrollViewMultCell : ZelkScrollViewGridBase
         return cell;
     }
 
-    private protected override void PoolShown(int place)
+    private protected override void Pool(int place)
     {
         ZelkCell cell = activeCells[place];
         PoolAt(place, cellPool[kindOfCell.GetValueOrDefault(cell, 1)]);
