@@ -6,6 +6,9 @@ namespace Zelk.ListView;
 /// </summary>
 public abstract partial class ZelkScrollViewBase : Component, IDragHandler
 {
+    // The border views cull a cell only once it is this much past a margin, so that one on the border does not come and go.
+    private protected const double CullSlack = 0.01;
+
     /// <summary>True from the start of a drag to its end; only the scripts read it.</summary>
     public bool isDrag;
 

@@ -50,9 +50,10 @@ public abstract partial class ZelkScrollViewGridBase
 
     void TryStartAdd()
     {
-        if (totalCount == 0) return;
-        int first = Math.Clamp(startItem, 1, totalCount);
+        int first = startItem;
         startItem = 1;
+        if (totalCount == 0) return;
+        first = Math.Clamp(first, 1, totalCount);
         if (TakeFor(GetLineIndex(first) * PerLine + 1) is { } cell) Place(cell, 0);
     }
 

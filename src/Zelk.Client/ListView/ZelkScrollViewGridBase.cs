@@ -6,9 +6,6 @@ namespace Zelk.ListView;
 /// </summary>
 public abstract partial class ZelkScrollViewGridBase : ZelkScrollViewBase
 {
-    // Culling waits until a line is this much past a margin, so that a line on the border does not come and go.
-    const double CullSlack = 0.01;
-
     /// <summary>The gap between lines.</summary>
     [Serialized]
     public float spacing;

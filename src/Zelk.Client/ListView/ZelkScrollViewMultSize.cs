@@ -6,9 +6,6 @@ namespace Zelk.ListView;
 /// </summary>
 public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
 {
-    // Culling waits until a cell is this much past a margin, so that a cell on the border does not come and go.
-    const double CullSlack = 0.01;
-
     [Serialized]
     public ZelkCell? zelkCell;
 
@@ -119,8 +116,8 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
     {
         ListAxis axis = ScrollAxis;
         ZelkCell cell = activeCells[place];
-        if (place == 0 && axis.Progress((float)(A(cell) + axis.Coordinate(Slot(cell)) + content)) < -(topRecoveryOffset + CullSlack)) return true;
-        return axis.Progress((float)(A(cell) + content)) > view + downRecoveryOffset + CullSlack || cell.dataIndex > totalCount;
+        if (place == 0 && axis.Forward * (A(cell) + axis.Coordinate(Slot(cell)) + content) < -(topRecoveryOffset + CullSlack)) return true;
+        return axis.Forward * (A(cell) + content) > view + downRecoveryOffset + CullSlack || cell.dataIndex > totalCount;
     }
 
     void TryStartAdd()
