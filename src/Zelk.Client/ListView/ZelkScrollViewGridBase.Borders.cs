@@ -117,7 +117,7 @@ public abstract partial class ZelkScrollViewGridBase
 
     /// <summary>
     /// After a jump far from the shown lines, adding line by line towards the view would make a cell for every line between, so
-    /// the shown cells go and the next step starts afresh at the line in view.
+    /// the shown cells go and the fill starts afresh at the line in view.
     /// </summary>
     void RestartAfterJump()
     {
@@ -132,6 +132,7 @@ public abstract partial class ZelkScrollViewGridBase
 
         while (activeCells.Count > 0) Pool(activeCells.Count - 1);
         startItem = lineInView * PerLine + 1;
+        TryStartAdd();
     }
 
     float A(ZelkCell cell) => ScrollAxis.Along(cell.AnchoredPosition);

@@ -104,6 +104,20 @@ public sealed class GridViewTests : ListViewWorld
     }
 
     [Fact]
+    public void A_jump_far_into_a_long_grid_starts_afresh_at_the_line_in_view()
+    {
+        ZelkScrollViewGrid view = MakeGrid();
+        view.RefillCells(100_000, 0);
+        Step();
+        view.MoveToIndex(90_001);
+        Step();
+
+        Assert.Equal(110f * 22_500, Content.AnchoredPosition.Y);
+        Assert.Equal(Enumerable.Range(90_001, 12), ShownItems());
+        Assert.InRange(Made, 12, 16);
+    }
+
+    [Fact]
     public void Each_kind_has_its_own_template_and_pool()
     {
         ZelkScrollViewMultCell view = MakeList<ZelkScrollViewMultCell>(new(400f, 300f), ZelkUIDirection.Vertical, (view, templates) =>
