@@ -1,4 +1,5 @@
 using Zelk.Input;
+using Zelk.Lua;
 
 namespace Zelk.Client.Tests.Input;
 
@@ -190,6 +191,36 @@ public sealed class PointerComponentTests : ClientWorld
         Step();
         Tap();
         Assert.Equal([1, 3], codes);
+    }
+
+    [Fact]
+    public void Scripts_listen_through_either_form_of_the_listener()
+    {
+        using LuaState lua = ScriptBindings.CreateState();
+        UITouchEvent button = Make<UITouchEvent>(canvas);
+        CellDragEvent cell = Make<CellDragEvent>(canvas);
+        cell.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
+        lua.Evaluate<LuaFunction>("""
+            return function(button, cell)
+                heard = {}
+                button:AddTouchEventListener(function(code, x, y) heard[#heard + 1] = code .. '@' .. x end)
+                cell:AddTouchEventListener(function(code) heard[#heard + 1] = 'cell' .. code end, Zelk.UITouchEventType.DragLeft)
+            end
+            """).Call<object?>(button, cell);
+        Tap();
+        Vector2 onCell = Middle + new Vector2(0f, 300f);
+        User.BeginTouch(0, onCell);
+        Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            User.MoveTouch(0, onCell - new Vector2(15f * i, 0f));
+            Step();
+        }
+
+        User.EndTouch(0);
+        Step();
+
+        Assert.Equal("1@360.0 3@360.0 cell1 cell9 cell5", lua.Evaluate<string>("return table.concat(heard, ' ')"));
     }
 
     void Tap()
