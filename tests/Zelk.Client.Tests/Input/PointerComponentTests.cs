@@ -140,6 +140,21 @@ public sealed class PointerComponentTests : ClientWorld
         Assert.Equal(scrolls, list.Content.AnchoredPosition.Y > 0f);
     }
 
+    [Fact]
+    public void A_swipe_that_ended_while_the_cell_was_off_does_not_hold_back_the_next()
+    {
+        CellDragEvent cell = Make<CellDragEvent>(canvas);
+        cell.AddTouchEventListener((code, _, _) => codes.Add(code), (int)UITouchEventType.DragLeft);
+        Swipe(-60f);
+        cell.SetTouchEnable(false);
+        User.EndTouch(0);
+        Step();
+        cell.SetTouchEnable(true);
+
+        Swipe(-60f);
+        Assert.Equal([1, 9, 1, 9], codes);
+    }
+
     [Theory]
     [InlineData(20f, 20f, true, UITouchEventType.DragUp)]
     [InlineData(-20f, -20f, true, UITouchEventType.DragDown)]   // a tie counts as vertical
@@ -221,6 +236,17 @@ public sealed class PointerComponentTests : ClientWorld
         Step();
 
         Assert.Equal("1@360.0 3@360.0 cell1 cell9 cell5", lua.Evaluate<string>("return table.concat(heard, ' ')"));
+    }
+
+    void Swipe(float x)
+    {
+        User.BeginTouch(0, Middle);
+        Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            User.MoveTouch(0, Middle + new Vector2(x * i / 3f, 0f));
+            Step();
+        }
     }
 
     void Tap()
