@@ -15,7 +15,7 @@ public abstract partial class ScrollViewBaseOld
 
     public int GetTotalCount() => totalCount;
 
-    /// <summary>Loads nothing by itself.</summary>
+    /// <summary>Loads nothing by itself; cells of items past a smaller count go to the pool.</summary>
     public void SetTotalCount(int count)
     {
         if (changing > 0)
@@ -25,6 +25,13 @@ public abstract partial class ScrollViewBaseOld
         }
 
         totalCount = count;
+        while (cellEndIndex > Math.Max(0, count) && LoadedChildCount > 0)
+        {
+            CacheCell(GetCell(content!.Transform.GetChild(LoadedChildCount - 1).SceneObject));
+            cellEndIndex--;
+        }
+
+        if (LoadedCount <= 0) cellStartIndex = cellEndIndex = Math.Clamp(cellStartIndex, 0, Math.Max(0, count));
     }
 
     public int GetSelectedIndex() => selectedIndex;
@@ -118,14 +125,17 @@ public abstract partial class ScrollViewBaseOld
             if (selectedIndex == index) selectedIndex = 0;
             else if (selectedIndex >= index) selectedIndex = Math.Max(0, selectedIndex - 1);
 
-            // The cells before the removed item keep their items, which now come one earlier.
-            if (index < cellStartIndex) (cellStartIndex, cellEndIndex) = (cellStartIndex - 1, cellEndIndex - 1);
+            // In a single line the cells keep their items, which now come one earlier, so what is shown stays put. In a
+            // grid every later item moves on by a cell, and lines must start at a multiple of their length, so the loaded
+            // range stays and its cells are told their new items.
+            if (index < cellStartIndex && ContentConstraintCount == 1) (cellStartIndex, cellEndIndex) = (cellStartIndex - 1, cellEndIndex - 1);
 
             int oldCount = totalCount--;
             if (cellEndIndex == oldCount && LoadedChildCount > 0)
             {
                 CacheCell(GetCell(content!.Transform.GetChild(LoadedChildCount - 1).SceneObject));
                 cellEndIndex--;
+                ReloadIfEmpty();
             }
         }
         finally
