@@ -13,11 +13,11 @@ internal readonly record struct ListAxis(Axis Axis, float Forward)
 
     public bool IsHorizontal => Axis == Axis.Horizontal;
 
-    public float Along(Vector2 vector) => Axis == Axis.Horizontal ? vector.X : vector.Y;
+    public float Along(Vector2 vector) => vector.Along(Axis);
 
-    public float Across(Vector2 vector) => Axis == Axis.Horizontal ? vector.Y : vector.X;
+    public float Across(Vector2 vector) => vector.Along(Cross);
 
-    public Vector2 With(Vector2 vector, float along) => Axis == Axis.Horizontal ? vector with { X = along } : vector with { Y = along };
+    public Vector2 With(Vector2 vector, float along) => vector.With(Axis, along);
 
     public Vector2 Compose(float along, float across) => Axis == Axis.Horizontal ? new(along, across) : new(across, along);
 

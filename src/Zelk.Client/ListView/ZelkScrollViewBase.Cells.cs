@@ -40,29 +40,11 @@ public abstract partial class ZelkScrollViewBase
 
     private protected static void NameByItem(ZelkCell cell) => cell.SceneObject.Name = StringConst.GetScrollViewCellName(cell.dataIndex - 1);
 
-    private protected void CallRefresh(ZelkCell cell)
-    {
-        try
-        {
-            RefreshAction?.Invoke(cell.dataIndex, cell.objIndex);
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
-    }
+    private protected void CallRefresh(ZelkCell cell) => Call(RefreshAction, cell.dataIndex, cell.objIndex);
 
-    private protected void CallMoved(Vector2 position)
-    {
-        try
-        {
-            OnAnchoredPositionAction?.Invoke(position.X, position.Y);
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
-    }
+    private protected void CallMoved(Vector2 position) => Call(OnAnchoredPositionAction, position.X, position.Y);
+
+    void CallSelected(bool isSelected, int objIndex) => Call(Selected, isSelected, objIndex);
 
     void CallInstantiated(SceneObject copy)
     {
@@ -76,11 +58,12 @@ public abstract partial class ZelkScrollViewBase
         }
     }
 
-    void CallSelected(bool isSelected, int objIndex)
+    /// <summary>A script's error in one callback is logged, and the view's own work goes on.</summary>
+    static void Call<T1, T2>(Action<T1, T2>? action, T1 first, T2 second)
     {
         try
         {
-            Selected?.Invoke(isSelected, objIndex);
+            action?.Invoke(first, second);
         }
         catch (Exception error)
         {

@@ -21,9 +21,6 @@ public abstract partial class ZelkScrollViewBase
         Remove,
     }
 
-    /// <summary>Whether the view is inside one of its own changes, whose callbacks may ask for more.</summary>
-    private protected bool IsChanging => changeDepth > 0;
-
     private protected void Apply(PendingChange change)
     {
         if (changeDepth > 0)

@@ -6,6 +6,9 @@ namespace Zelk.ListView;
 /// </summary>
 public abstract partial class ZelkScrollViewBase : Component, IDragHandler
 {
+    // The border views cull a cell only once it is this much past a margin, so that one on the border does not come and go.
+    private protected const double CullSlack = 0.01;
+
     /// <summary>True from the start of a drag to its end; only the scripts read it.</summary>
     public bool isDrag;
 
@@ -130,7 +133,8 @@ public abstract partial class ZelkScrollViewBase : Component, IDragHandler
 
     protected override void OnFrame() => Apply(new(Change.Fill));
 
-    private protected void StopMovement() => ScrollViewComponent.StopMovement();
+    /// <summary>Stops the scroll view's inertia and bounce.</summary>
+    public void StopMovement() => ScrollViewComponent.StopMovement();
 
     static InvalidOperationException Missing(string what) => new($"A list view needs a {what} on its object.");
 }

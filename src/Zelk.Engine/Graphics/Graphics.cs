@@ -26,6 +26,9 @@ public sealed partial class Graphics
     /// <summary>What sprites, particles and trails without a material are drawn with.</summary>
     public Material SpriteMaterial { get; } = new(Shader.Sprite);
 
+    /// <summary>What mesh renderers without a material are drawn with.</summary>
+    public Material MeshMaterial { get; } = new(Shader.Solid);
+
     /// <summary>What UI graphics without a material are drawn with.</summary>
     public Material UIMaterial { get; } = new(Shader.UI);
 

@@ -17,6 +17,11 @@ public class EffectWorld : TestWorld
 
     protected List<Vertex> Vertices => recorder.Vertices;
 
+    /// <summary>The draws of the last frame, and the instance matrices that they read.</summary>
+    protected List<DrawCall> Calls => recorder.Calls;
+
+    protected List<Matrix4x4> Instances => recorder.Instances;
+
     protected static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.002f, $"Expected {expected}, got {actual}");
 
@@ -26,19 +31,28 @@ public class EffectWorld : TestWorld
 
         public List<Vertex> Vertices { get; } = [];
 
+        public List<DrawCall> Calls { get; } = [];
+
+        public List<Matrix4x4> Instances { get; } = [];
+
         // Only the camera clears the colour, so this begins a frame.
         public override void Clear(Color? color, bool depthAndStencil)
         {
             if (color is null) return;
             Quads.Clear();
             Vertices.Clear();
+            Calls.Clear();
+            Instances.Clear();
         }
+
+        public override void Draw(in DrawCall call) => Calls.Add(call);
 
         public override void Upload(
             ReadOnlySpan<QuadVertex> quads, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, ReadOnlySpan<Matrix4x4> instances)
         {
             Quads.AddRange(quads);
             Vertices.AddRange(vertices);
+            Instances.AddRange(instances);
         }
     }
 }

@@ -1,0 +1,195 @@
+using System.Text.Json;
+using Zelk.LocalServers;
+using Zelk.Platform;
+
+namespace Zelk.Client.Tests.Platform;
+
+public sealed class SignInTests : ClientWorld
+{
+    readonly PlatformServer server = new("100", "key");
+    readonly FakeBridge bridge = new();
+    readonly FakeFacebook facebook = new();
+
+    public SignInTests()
+    {
+        World.Services.Set<INativeBridge>(bridge).Set<IFacebookClient>(facebook)
+            .Set(new ClientSettings { LoginCenterUrl = server.ServerListUrl });
+        _ = SignIn;
+        Step();
+    }
+
+    static ZelkLoginSDKManager SignIn => Root.SDKMgr.ZelkLoginSDKMgr;
+
+    [Theory]
+    [InlineData("t0", 3, "tokenlogin", 3)]   // a stored token wins over the kind
+    [InlineData("", 0, "guestlogin", 0)]
+    [InlineData("", 3, "facebooklogin", 3)]
+    [InlineData("", 4, "testlogin", 4)]
+    [InlineData("", 5, "googlelogin", 5)]
+    [InlineData("", 1, "guestlogin", 0)]     // a kind without a path is forgotten
+    [InlineData("", 6, "guestlogin", 0)]
+    public void Account_login_takes_the_path_of_the_stored_token_or_kind(string token, int kind, string path, int kindAfter)
+    {
+        if (token != "") LocalData.SetString(ZelkLoginSDKManager.LOGIN_TOKEN, token);
+        LocalData.SetInt(ZelkLoginSDKManager.SDK_LOGIN_TYPE, kind);
+
+        (bool success, _) = Ask(SignIn.SetLuaAccountLoginCallback, () => SignIn.StartAccountLogin(server.LoginCentreUrl, "{}"));
+
+        (string sent, string contentType, _) = server.LoginCentre.Requests.Last();
+        Assert.Equal($"/login/{path}", sent);
+        Assert.Equal("application/x-www-form-urlencoded", contentType);
+        Assert.True(success);
+        Assert.Equal(kindAfter, LocalData.GetInt(ZelkLoginSDKManager.SDK_LOGIN_TYPE));
+    }
+
+    [Fact]
+    public void A_kept_account_makes_the_next_login_a_token_login_and_a_refusal_keeps_it()
+    {
+        (_, string guest) = Ask(SignIn.SetLuaAccountLoginCallback, () => SignIn.StartAccountLogin(server.LoginCentreUrl, "{}"));
+        SignIn.SetAccountInfo(guest);
+        ZelkAccountInfo kept = SignIn.GetAccountInfo()!;
+
+        string body = JsonSerializer.Serialize(new { token = kept.token });
+        (bool success, string again) = Ask(SignIn.SetLuaAccountLoginCallback, () => SignIn.StartAccountLogin(server.LoginCentreUrl, body));
+        Assert.True(success);
+        Assert.Equal("/login/tokenlogin", server.LoginCentre.Requests.Last().Path);
+
+        SignIn.SetAccountInfo("""{"code":3,"uid":9,"token":"other"}""");
+        Assert.Same(kept, SignIn.GetAccountInfo());
+        Assert.Equal(kept.token, LocalData.GetString(ZelkLoginSDKManager.LOGIN_TOKEN));
+
+        SignIn.SetAccountInfo(again);
+        Assert.Equal(JsonDocument.Parse(again).RootElement.GetProperty("token").GetString(), LocalData.GetString(ZelkLoginSDKManager.LOGIN_TOKEN));
+        SignIn.SetAccountInfoBind("""["google"]""");
+        Assert.Equal(["google"], SignIn.GetAccountInfo()!.bind);
+    }
+
+    [Fact]
+    public void A_token_is_kept_in_an_owner_only_file_and_never_logged()
+    {
+        (_, string guest) = Ask(SignIn.SetLuaAccountLoginCallback, () => SignIn.StartAccountLogin(server.LoginCentreUrl, "{}"));
+        SignIn.SetAccountInfo(guest);
+        string token = SignIn.GetAccountInfo()!.token;
+
+        string file = Path.Combine(World.Application.PersistentDataPath, Preferences.FileName);
+        Assert.Contains(token, File.ReadAllText(file));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Assert.DoesNotContain(Logs.Messages, line => line.Contains(token, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Changes_and_binds_post_to_their_kind_and_a_kind_without_a_path_sends_nothing()
+    {
+        int before = server.LoginCentre.Requests.Count;
+        bool called = false;
+        SignIn.SetLuaAccountChangeCallback((_, _) => called = true);
+        SignIn.StartAccountChange(server.LoginCentreUrl, "{}", LoginType.Token);
+        SignIn.StartAccountBind(LoginType.Guest, server.LoginCentreUrl, "{}", (_, _) => called = true);
+        Step(30);
+        Assert.False(called);
+        Assert.Equal(before, server.LoginCentre.Requests.Count);
+
+        Ask(SignIn.SetLuaAccountChangeCallback, () => SignIn.StartAccountChange(server.LoginCentreUrl, "{}", LoginType.Google));
+        Assert.Equal("/login/googlelogin", server.LoginCentre.Requests.Last().Path);
+        Ask(callback => SignIn.StartAccountBind(LoginType.Facebook, server.LoginCentreUrl, "{}", callback), () => { });
+        Assert.Equal("/login/bindfacebook", server.LoginCentre.Requests.Last().Path);
+    }
+
+    [Fact]
+    public void The_server_list_comes_from_the_edition_s_login_centre_and_failures_reach_the_script()
+    {
+        (bool listed, string list) = Ask(SignIn.SetLuaServerListCallback, () => SignIn.GetServerList("{}"));
+        Assert.True(listed);
+        Assert.Equal(server.LoginCentre.ServerList, list);
+
+        Assert.Equal((false, ""), Ask(SignIn.SetLuaAccountLoginCallback, () => SignIn.StartAccountLogin("http://127.0.0.1:1", "{}")));
+        (bool found, _) = Ask(SignIn.SetLuaAccountChangeCallback, () => SignIn.StartAccountChange(server.LoginCentreUrl + "/nowhere", "{}", LoginType.Guest));
+        Assert.False(found);
+    }
+
+    [Fact]
+    public void Google_sign_in_goes_through_the_plug_in_and_a_malformed_message_changes_nothing()
+    {
+        var results = new List<(int Result, string Info)>();
+        SignIn.SetLuaLoginCallback((result, info) => results.Add((result, info)));
+
+        SignIn.Login(LoginType.Google);
+        Assert.Equal("login", bridge.Calls.Last());
+        World.PostMessage(SDKManager.ObjectName, nameof(ZelkNativeSDKManager.MsgFromAndroidOrIOS), "{ not json");
+        FakeBridge.Answer(1, "account");
+        Step(2);
+
+        Assert.Equal([((int)ULoginResult.Success, """{"loginType":5,"msg":"account"}""")], results);
+        Assert.True(SignIn.SDKLogin);
+        Assert.Contains(Logs.TakeErrors(), error => error.Message.Contains("native message", StringComparison.OrdinalIgnoreCase));
+
+        FakeBridge.Answer(3, "");
+        Step(2);
+        Assert.False(SignIn.SDKLogin);
+    }
+
+    [Fact]
+    public void The_firebase_token_is_asked_for_once_and_then_given_at_once()
+    {
+        var tokens = new List<string>();
+        SignIn.GetFirebaseToken(tokens.Add);
+        Assert.Equal("getFirebaseToken", bridge.Calls.Last());
+        FakeBridge.Answer(15, "fcm");
+        Step(2);
+
+        int calls = bridge.Calls.Count;
+        SignIn.GetFirebaseToken(tokens.Add);
+        Assert.Equal(["fcm", "fcm"], tokens);
+        Assert.Equal(calls, bridge.Calls.Count);
+    }
+
+    [Theory]
+    [InlineData(true, false, true, false, ULoginResult.Success)]     // signed in already
+    [InlineData(false, true, true, false, ULoginResult.Success)]     // a live token, retrieved
+    [InlineData(false, true, false, false, ULoginResult.Failed)]     // retrieval failed or erred: the script must not wait
+    [InlineData(false, false, false, true, ULoginResult.Success)]    // signs in
+    [InlineData(false, false, false, false, ULoginResult.Cancel)]
+    public void Facebook_sign_in_reports_each_outcome(bool signedIn, bool liveToken, bool retrieves, bool signsIn, ULoginResult expected)
+    {
+        var token = new FacebookToken("ab\"c\\d", "4200", DateTimeOffset.Now.AddHours(liveToken || signedIn ? 1 : -1));
+        facebook.IsLoggedIn = signedIn;
+        facebook.CurrentToken = signedIn || liveToken ? token : null;
+        facebook.Retrieved = retrieves ? token : null;
+        facebook.SignsIn = signsIn;
+        if (signsIn) facebook.CurrentToken = token;
+
+        var results = new List<(int Result, string Info)>();
+        SignIn.SetLuaLoginCallback((result, info) => results.Add((result, info)));
+        SignIn.Login(LoginType.Facebook);
+        Step(2);
+
+        (int result, string info) = Assert.Single(results);
+        Assert.Equal((int)expected, result);
+        using JsonDocument outer = JsonDocument.Parse(info);
+        string message = outer.RootElement.GetProperty("msg").GetString()!;
+        if (expected != ULoginResult.Success)
+        {
+            Assert.Equal("", message);
+            return;
+        }
+
+        using JsonDocument inner = JsonDocument.Parse(message);
+        Assert.Equal(token.Text, inner.RootElement.GetProperty("Token").GetString());
+        Assert.Equal(4200, inner.RootElement.GetProperty("UserId").GetInt64());
+    }
+
+    public override void Dispose()
+    {
+        server.Dispose();
+        base.Dispose();
+    }
+
+    (bool Success, string Reply) Ask(Action<Action<bool, string>?> register, Action send)
+    {
+        (bool, string)? reply = null;
+        register((success, text) => reply = (success, text));
+        send();
+        StepUntil(() => reply is not null);
+        return reply!.Value;
+    }
+}

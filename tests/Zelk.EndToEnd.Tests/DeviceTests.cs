@@ -1,0 +1,78 @@
+using Zelk.Desktop;
+
+namespace Zelk.EndToEnd.Tests;
+
+/// <summary>Draws on the real OpenGL device, in a small window, through an orthographic camera that sees two units across.</summary>
+public sealed class DeviceTests : TestWorld
+{
+    const int Side = 64;
+
+    static readonly Color32 Red = new(255, 0, 0, 255), Magenta = new(255, 0, 255, 255), Black = new(0, 0, 0, 255);
+
+    readonly GameWindow window;
+
+    public DeviceTests() : this(new GameWindow((Side, Side), waitsForDisplay: false)) { }
+
+    DeviceTests(GameWindow window) : base(setup => setup with { GraphicsDevice = new GlDevice(window) })
+    {
+        this.window = window;
+        World.Screen.Resize(Side, Side, 96f);
+        Camera camera = new SceneObject("Camera").Add<Camera>();
+        (camera.IsOrthographic, camera.OrthographicSize, camera.Clear) = (true, 1f, CameraClear.Color);
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+    }
+
+    [Fact]
+    public void Instanced_meshes_text_and_a_broken_shader_draw_where_they_stand()
+    {
+        var quad = new Mesh();
+        quad.Set(
+            [Corner(-0.4f, -0.4f), Corner(-0.4f, 0.4f), Corner(0.4f, 0.4f), Corner(0.4f, -0.4f)],
+            [0, 1, 2, 2, 3, 0]);
+        var solid = new Material(Shader.Solid);
+        foreach (float x in (float[])[-0.5f, 0.5f])
+        {
+            MeshRenderer model = Place<MeshRenderer>(x, -0.5f);
+            (model.Material, model.SceneObject.Add<MeshFilter>().Mesh) = (solid, quad);
+        }
+
+        var broken = new Material(new Shader("Test/Broken", new ShaderPass { Fragment = "vec4 shade() { return nothing; }" }));
+        var white = new Texture(4, 4);
+        white.Pixels.Fill(Color32.White);
+        SpriteRenderer sprite = Place<SpriteRenderer>(-0.5f, 0.5f);
+        (sprite.Sprite, sprite.Material) = (new Sprite(white, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f), pixelsPerUnit: 5f), broken);
+
+        TextMesh text = Place<TextMesh>(0.5f, 0.5f);
+        (text.Font, text.Value, text.FontSize) = (SolidFont(), "a", 0.6f);
+
+        // An object that is nowhere draws nothing, and harms nothing else.
+        Place<SpriteRenderer>(float.NaN, 0f).Sprite = sprite.Sprite;
+        Step();
+
+        Texture frame = World.Graphics.ReadBack(World.Graphics.Frame);
+        Assert.Equal([Red, Red, Magenta, Color32.White, Black], [At(16, 16), At(48, 16), At(16, 48), At(48, 48), At(32, 32)]);
+        Assert.Equal(3, World.Graphics.DrawCalls);
+        LogEntry failure = Assert.Single(Logs.TakeErrors());
+        Assert.Contains("Test/Broken", failure.Message);
+        Assert.Contains("nothing", failure.Message);
+
+        Color32 At(int x, int y) => frame.GetPixel(x, y);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        window.Dispose();
+    }
+
+    static Vertex Corner(float x, float y) => new(new Vector3(x, y, 0f), new Color32(255, 0, 0, 255), default);
+
+    static Font SolidFont() => Font.Create(Font.DescribeBitmap("a", [.. Enumerable.Repeat(Color32.White, 100)], 10, 0), "Solid");
+
+    static T Place<T>(float x, float y) where T : Component
+    {
+        var node = new SceneObject(typeof(T).Name);
+        node.Transform.Position = new Vector3(x, y, 0f);
+        return node.Add<T>();
+    }
+}

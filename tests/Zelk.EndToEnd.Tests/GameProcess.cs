@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Zelk.EndToEnd.Tests;
+
+/// <summary>The built program, started on the test's display, with its log at hand line by line.</summary>
+sealed class GameProcess : IDisposable
+{
+    static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
+
+    readonly Process process;
+    readonly ConcurrentQueue<string> lines = new();
+    readonly List<string> seen = [];
+
+    public GameProcess(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Program);
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        process = Process.Start(start)!;
+        process.OutputDataReceived += (_, line) => Keep(line.Data);
+        process.ErrorDataReceived += (_, line) => Keep(line.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The program as the build left it, beside the test's own output.</summary>
+    static string Program => Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll");
+
+    public int Id => process.Id;
+
+    /// <summary>Waits for a line of the log that starts so, and returns it.</summary>
+    public string WaitForLine(string start)
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Deadline; Thread.Sleep(10))
+        {
+            while (lines.TryDequeue(out string? line))
+            {
+                seen.Add(line);
+                if (line.StartsWith(start, StringComparison.Ordinal)) return line;
+            }
+
+            if (process.HasExited && lines.IsEmpty) break;
+        }
+
+        throw new TimeoutException($"No line began with \"{start}\". The log:\n{string.Join('\n', seen)}");
+    }
+
+    /// <summary>Asks the program to quit as the system would, and returns its exit code.</summary>
+    public int Quit()
+    {
+        Run("kill", "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (!process.WaitForExit(Deadline)) throw new TimeoutException("The program did not quit.");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Runs a tool to its end and returns what it printed.</summary>
+    public static string Run(string tool, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using Process run = Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start.");
+        string output = run.StandardOutput.ReadToEnd();
+        string errors = run.StandardError.ReadToEnd();
+        if (!run.WaitForExit(Deadline) || run.ExitCode != 0)
+            throw new InvalidOperationException($"{tool} {string.Join(' ', arguments)} failed: {errors}");
+        return output;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    void Keep(string? line)
+    {
+        if (line is not null) lines.Enqueue(line);
+    }
+}
