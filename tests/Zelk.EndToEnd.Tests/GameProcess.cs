@@ -55,6 +55,13 @@ sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Ends the program at once, as a crash or a flat battery would.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
     /// <summary>Runs a tool to its end and returns what it printed.</summary>
     public static string Run(string tool, params string[] arguments)
     {

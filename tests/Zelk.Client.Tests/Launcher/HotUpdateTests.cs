@@ -112,10 +112,12 @@ public sealed class HotUpdateTests : IDisposable
 
     static void WaitFor(ClientWorld world, string text) => world.StepUntil(() => world.Logs.Messages.Any(line => line.Contains(text)));
 
-    static ContentBuilder Content(string version, [CallerFilePath] string here = "") => new ContentBuilder(version)
-        .With("first/first.ab", Script("app/first/first", File.ReadAllText(
-            Path.Combine(Path.GetDirectoryName(here)!, "../../../content/lua/app/first/first.lua"))))
+    static ContentBuilder Content(string version) => new ContentBuilder(version)
+        .With("first/first.ab", FirstScript("first"), FirstScript("launch_screen"))
         .With("lua.ab", Script("main", $"print('main {version}') Zelk.ZelkMain.Instance.LuaMgr:OnGameInitSucc() return false"));
+
+    static StoredAsset FirstScript(string name, [CallerFilePath] string here = "") => Script(
+        $"app/first/{name}", File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, $"../../../content/lua/app/first/{name}.lua")));
 
     static StoredAsset Script(string path, string source)
     {
