@@ -1,3 +1,5 @@
+using static Zelk.ListView.ScriptActions;
+
 namespace Zelk.ListView;
 
 /// <summary>
@@ -207,7 +209,7 @@ public abstract partial class ScrollViewBaseOld
     protected virtual bool UpdateItems(Rect viewBounds, Rect contentBounds)
     {
         // A refill spread over frames places the content itself once it is done.
-        if (changing > 0 || IsRefillingOverFrames || !content.Exists()) return false;
+        if (IsChanging || IsRefillingOverFrames || !content.Exists()) return false;
         BeginChange();
         try
         {

@@ -36,7 +36,7 @@ public abstract partial class ScrollViewBaseOld
     public void RefillCellsForFrame(int intervalFrame, int index)
     {
         if (!SceneObject.IsActiveInHierarchy) return;
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(() => RefillCellsForFrame(intervalFrame, index));
             return;
@@ -51,7 +51,7 @@ public abstract partial class ScrollViewBaseOld
     public void RefiilCellsFromEndForFrame(int intervalFrame, int offset)
     {
         if (!SceneObject.IsActiveInHierarchy) return;
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(() => RefiilCellsFromEndForFrame(intervalFrame, offset));
             return;
