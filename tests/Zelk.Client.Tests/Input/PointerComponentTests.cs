@@ -1,4 +1,5 @@
 using Zelk.Input;
+using Zelk.Lua;
 
 namespace Zelk.Client.Tests.Input;
 
@@ -139,6 +140,21 @@ public sealed class PointerComponentTests : ClientWorld
         Assert.Equal(scrolls, list.Content.AnchoredPosition.Y > 0f);
     }
 
+    [Fact]
+    public void A_swipe_that_ended_while_the_cell_was_off_does_not_hold_back_the_next()
+    {
+        CellDragEvent cell = Make<CellDragEvent>(canvas);
+        cell.AddTouchEventListener((code, _, _) => codes.Add(code), (int)UITouchEventType.DragLeft);
+        Swipe(-60f);
+        cell.SetTouchEnable(false);
+        User.EndTouch(0);
+        Step();
+        cell.SetTouchEnable(true);
+
+        Swipe(-60f);
+        Assert.Equal([1, 9, 1, 9], codes);
+    }
+
     [Theory]
     [InlineData(20f, 20f, true, UITouchEventType.DragUp)]
     [InlineData(-20f, -20f, true, UITouchEventType.DragDown)]   // a tie counts as vertical
@@ -190,6 +206,47 @@ public sealed class PointerComponentTests : ClientWorld
         Step();
         Tap();
         Assert.Equal([1, 3], codes);
+    }
+
+    [Fact]
+    public void Scripts_listen_through_either_form_of_the_listener()
+    {
+        using LuaState lua = ScriptBindings.CreateState();
+        UITouchEvent button = Make<UITouchEvent>(canvas);
+        CellDragEvent cell = Make<CellDragEvent>(canvas);
+        cell.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
+        lua.Evaluate<LuaFunction>("""
+            return function(button, cell)
+                heard = {}
+                button:AddTouchEventListener(function(code, x, y) heard[#heard + 1] = code .. '@' .. x end)
+                cell:AddTouchEventListener(function(code) heard[#heard + 1] = 'cell' .. code end, Zelk.UITouchEventType.DragLeft)
+            end
+            """).Call<object?>(button, cell);
+        Tap();
+        Vector2 onCell = Middle + new Vector2(0f, 300f);
+        User.BeginTouch(0, onCell);
+        Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            User.MoveTouch(0, onCell - new Vector2(15f * i, 0f));
+            Step();
+        }
+
+        User.EndTouch(0);
+        Step();
+
+        Assert.Equal("1@360.0 3@360.0 cell1 cell9 cell5", lua.Evaluate<string>("return table.concat(heard, ' ')"));
+    }
+
+    void Swipe(float x)
+    {
+        User.BeginTouch(0, Middle);
+        Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            User.MoveTouch(0, Middle + new Vector2(x * i / 3f, 0f));
+            Step();
+        }
     }
 
     void Tap()

@@ -44,7 +44,8 @@ public sealed class CellDragEvent : UITouchEvent, IDragHandler
                 PassOn(action, data);
                 break;
             case PointerAction.BeginDrag:
-                touchStart = data.PressPosition;
+                // A swipe whose end came while the cell was switched off must not hold the next drag back.
+                (touchStart, isTriggerSlideEvent) = (data.PressPosition, false);
                 PassOn(action, data);
                 break;
             case PointerAction.Drag when !isTriggerSlideEvent:
