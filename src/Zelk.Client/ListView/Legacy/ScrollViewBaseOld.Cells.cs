@@ -1,3 +1,5 @@
+using static Zelk.ListView.ScriptActions;
+
 namespace Zelk.ListView;
 
 /// <summary>
@@ -134,6 +136,9 @@ public abstract partial class ScrollViewBaseOld
         if (IsMoving && totalCount >= 0 && cellStartIndex < lineCount) return 0f;
         if ((cellEndIndex == 0 && cellStartIndex == 0) || lineCount < 1) return 0f;
 
+        // The last line stays, so that the content still has a box to measure the viewport's gaps against.
+        if (LoadedCount <= lineCount) return 0f;
+
         float size = 0f;
         for (int removed = 0; removed < lineCount; removed++)
         {
@@ -163,7 +168,9 @@ public abstract partial class ScrollViewBaseOld
 
         // While a bounce at the end runs, its last line must stay.
         if (IsMoving && totalCount >= 0 && cellEndIndex >= totalCount - 1) return 0f;
-        if (LoadedCount <= 0 || !content.Exists()) return 0f;
+
+        // The last line stays, as at the end.
+        if (LoadedCount <= lineCount || !content.Exists()) return 0f;
 
         float size = 0f;
         for (int removed = 0; removed < lineCount && content.Transform.ChildCount > 0; removed++)
@@ -179,6 +186,18 @@ public abstract partial class ScrollViewBaseOld
         return size;
     }
 
+    /// <summary>
+    /// With no cell left, as when the only loaded item was removed, the content has no box to measure the viewport's gaps
+    /// against, so the list loads its line again from the nearer end; the bounds and the spring do the rest.
+    /// </summary>
+    bool ReloadIfEmpty()
+    {
+        if (LoadedCount > 0 || totalCount <= 0) return false;
+        int lineCount = ContentConstraintCount;
+        cellStartIndex = cellEndIndex = Math.Min(cellStartIndex - cellStartIndex % lineCount, LineStartOf(totalCount));
+        return NewItemAtEnd() > 0f;
+    }
+
     /// <summary>The last line loaded at an end sets that end's threshold; the first line loaded sets both.</summary>
     static void SetThresholds(ref float atThisEnd, ref float atOtherEnd, float size)
     {
@@ -190,10 +209,11 @@ public abstract partial class ScrollViewBaseOld
     protected virtual bool UpdateItems(Rect viewBounds, Rect contentBounds)
     {
         // A refill spread over frames places the content itself once it is done.
-        if (changing > 0 || IsRefillingOverFrames || !content.Exists()) return false;
+        if (IsChanging || IsRefillingOverFrames || !content.Exists()) return false;
         BeginChange();
         try
         {
+            if (ReloadIfEmpty()) return true;
             return UpdateEnd(viewBounds, contentBounds) | UpdateStart(viewBounds, contentBounds);
         }
         finally
@@ -214,7 +234,13 @@ public abstract partial class ScrollViewBaseOld
         bool changed = false;
         if (viewEnd < contentEnd)
         {
-            while (viewEnd < contentEnd - done && (step = NewItemAtEnd()) > 0f) (done, changed) = (done + step, true);
+            while (viewEnd < contentEnd - done)
+            {
+                // Completing a last line that was cut short makes the content no longer.
+                bool grows = LoadedCount % ContentConstraintCount == 0;
+                if ((step = NewItemAtEnd()) <= 0f) break;
+                (done, changed) = (grows ? done + step : done, true);
+            }
         }
         else if (viewEnd > contentEnd + endThreshold)
         {

@@ -1,3 +1,5 @@
+using static Zelk.ListView.ScriptActions;
+
 namespace Zelk.ListView;
 
 public abstract partial class ScrollViewBaseOld
@@ -78,7 +80,7 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>The scroll physics: the spring back into bounds, inertia, the measured drag velocity and the change report.</summary>
     protected override void OnLateFrame()
     {
-        RunDeferredChanges();
+        changes.RunDue();
         if (!content.Exists()) return;
         EnsureLayoutHasRebuilt();
         UpdateBounds(false);

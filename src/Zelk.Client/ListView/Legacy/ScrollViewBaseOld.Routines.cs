@@ -13,16 +13,30 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>A new fill or a clear replaces a refill that is still spreading over frames.</summary>
     void StopRefillsOverFrames()
     {
+        if (IsRefillingOverFrames) ParkPartialFirstLine();
         refillRoutine?.Stop();
         refillFromEndRoutine?.Stop();
         (refillRoutine, refillFromEndRoutine) = (null, null);
+    }
+
+    /// <summary>
+    /// A refill stopped while it loaded a line at the start leaves part of that line, which would shift every later line of a
+    /// grid; the content has not yet moved for it, so parking it restores whole lines.
+    /// </summary>
+    void ParkPartialFirstLine()
+    {
+        while (cellStartIndex % ContentConstraintCount != 0 && LoadedChildCount > 0)
+        {
+            CacheCell(GetCell(content!.Transform.GetChild(0).SceneObject));
+            cellStartIndex++;
+        }
     }
 
     /// <summary>As <see cref="RefillCells"/>, with <paramref name="intervalFrame"/> frame ends between two cells.</summary>
     public void RefillCellsForFrame(int intervalFrame, int index)
     {
         if (!SceneObject.IsActiveInHierarchy) return;
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(() => RefillCellsForFrame(intervalFrame, index));
             return;
@@ -37,7 +51,7 @@ public abstract partial class ScrollViewBaseOld
     public void RefiilCellsFromEndForFrame(int intervalFrame, int offset)
     {
         if (!SceneObject.IsActiveInHierarchy) return;
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(() => RefiilCellsFromEndForFrame(intervalFrame, offset));
             return;
@@ -52,8 +66,8 @@ public abstract partial class ScrollViewBaseOld
     public void ScrollToCell(int index, float speed, bool alignFlag)
     {
         if (speed <= 0f || index < 0 || index >= totalCount || !SceneObject.IsActiveInHierarchy) return;
-        StopRoutines();
         StopRefillsOverFrames();
+        StopRoutines();
         StartRoutine(ScrollToCellRoutine(index, speed, alignFlag));
     }
 
@@ -168,6 +182,9 @@ public abstract partial class ScrollViewBaseOld
         {
             yield return null;
             if (dragging || !content.Exists() || !viewport.Exists()) continue;
+
+            // The script may have refilled the list in this frame; its boxes must be those of the new cells.
+            World.UI.Layout.Flush();
             float maxMove = World.Clock.DeltaTime * speed, move;
             if (index < cellStartIndex)
             {
@@ -193,8 +210,9 @@ public abstract partial class ScrollViewBaseOld
             UpdateBounds(true);
         }
 
+        // A refill that this scroll cut short may have left the viewport without some of its lines.
         StopMovement();
-        UpdateBounds(false);
+        UpdateBounds(true);
         UpdatePrevData();
     }
 

@@ -1,10 +1,11 @@
+using static Zelk.ListView.ScriptActions;
+
 namespace Zelk.ListView;
 
 /// <summary>What the scripts call to fill, change and select the list.</summary>
 public abstract partial class ScrollViewBaseOld
 {
-    readonly Queue<Action> deferredChanges = new();
-    int changing;
+    readonly DeferredListChanges changes = new();
     int selectedIndex;
 
     public void AddOnInstantiateCellAction(Action<SceneObject>? action) => luaInstantiateCellAction = action;
@@ -15,16 +16,23 @@ public abstract partial class ScrollViewBaseOld
 
     public int GetTotalCount() => totalCount;
 
-    /// <summary>Loads nothing by itself.</summary>
+    /// <summary>Loads nothing by itself; cells of items past a smaller count go to the pool.</summary>
     public void SetTotalCount(int count)
     {
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(() => SetTotalCount(count));
             return;
         }
 
         totalCount = count;
+        while (cellEndIndex > Math.Max(0, count) && LoadedChildCount > 0)
+        {
+            CacheCell(GetCell(content!.Transform.GetChild(LoadedChildCount - 1).SceneObject));
+            cellEndIndex--;
+        }
+
+        if (LoadedCount <= 0) cellStartIndex = cellEndIndex = Math.Clamp(cellStartIndex, 0, Math.Max(0, count));
     }
 
     public int GetSelectedIndex() => selectedIndex;
@@ -32,7 +40,7 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>Reloads the list so that its first line holds item <paramref name="index"/>, counted from 1.</summary>
     public void RefillCells(int index)
     {
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(() => RefillCells(index));
             return;
@@ -54,7 +62,7 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>Reloads the list backwards from item <c>totalCount - offset</c>, so that its last loaded item ends the viewport.</summary>
     public void RefillCellsFromEnd(int offset)
     {
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(() => RefillCellsFromEnd(offset));
             return;
@@ -82,7 +90,7 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>One more item at the end, loaded at once if the viewport has room for it.</summary>
     public void AddCell()
     {
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(AddCell);
             return;
@@ -105,7 +113,7 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>The script removed item <paramref name="index"/> from its list.</summary>
     public void RemoveCell(int index, bool alignFlag)
     {
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(() => RemoveCell(index, alignFlag));
             return;
@@ -118,14 +126,17 @@ public abstract partial class ScrollViewBaseOld
             if (selectedIndex == index) selectedIndex = 0;
             else if (selectedIndex >= index) selectedIndex = Math.Max(0, selectedIndex - 1);
 
-            // The cells before the removed item keep their items, which now come one earlier.
-            if (index < cellStartIndex) (cellStartIndex, cellEndIndex) = (cellStartIndex - 1, cellEndIndex - 1);
+            // In a single line the cells keep their items, which now come one earlier, so what is shown stays put. In a
+            // grid every later item moves on by a cell, and lines must start at a multiple of their length, so the loaded
+            // range stays and its cells are told their new items.
+            if (index < cellStartIndex && ContentConstraintCount == 1) (cellStartIndex, cellEndIndex) = (cellStartIndex - 1, cellEndIndex - 1);
 
             int oldCount = totalCount--;
             if (cellEndIndex == oldCount && LoadedChildCount > 0)
             {
                 CacheCell(GetCell(content!.Transform.GetChild(LoadedChildCount - 1).SceneObject));
                 cellEndIndex--;
+                ReloadIfEmpty();
             }
         }
         finally
@@ -139,7 +150,7 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>Parks every loaded cell; the count and the content's place stay.</summary>
     public void ClearCells()
     {
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(ClearCells);
             return;
@@ -162,7 +173,7 @@ public abstract partial class ScrollViewBaseOld
     public void RefreshAll()
     {
         if (!IsRunning) return;
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(RefreshAll);
             return;
@@ -187,7 +198,7 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>Tells every cell ever made, parked ones too, whether it shows the item.</summary>
     public void SetSelected(int index)
     {
-        if (changing > 0)
+        if (IsChanging)
         {
             Defer(() => SetSelected(index));
             return;
@@ -270,31 +281,11 @@ public abstract partial class ScrollViewBaseOld
         return true;
     }
 
-    void BeginChange() => changing++;
+    bool IsChanging => changes.IsChanging;
 
-    void EndChange() => changing--;
+    void BeginChange() => changes.Begin();
 
-    /// <summary>
-    /// Keeps a change that a script action asks for while the list is being changed, so the change in progress finishes on a
-    /// whole list. It runs in the next late update, where an action that keeps asking costs a change a frame and never a hang.
-    /// </summary>
-    void Defer(Action change) => deferredChanges.Enqueue(change);
+    void EndChange() => changes.End();
 
-    void RunDeferredChanges()
-    {
-        for (int due = deferredChanges.Count; due > 0 && deferredChanges.TryDequeue(out Action? change); due--) change();
-    }
-
-    static void Call<T>(Action<T>? action, T argument)
-    {
-        if (action is null) return;
-        try
-        {
-            action(argument);
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
-    }
+    void Defer(Action change) => changes.Defer(change);
 }

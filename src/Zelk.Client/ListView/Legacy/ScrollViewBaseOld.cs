@@ -320,18 +320,4 @@ public abstract partial class ScrollViewBaseOld : UIComponent, IDragHandler, IWh
     }
 
     bool IsMoving => dragging || velocity.LengthSquared() >= Stillness;
-
-    /// <summary>Calls a script action; what it throws is logged, so the view's own state stays whole.</summary>
-    static void Call<T1, T2>(Action<T1, T2>? action, T1 first, T2 second)
-    {
-        if (action is null) return;
-        try
-        {
-            action(first, second);
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
-    }
 }
