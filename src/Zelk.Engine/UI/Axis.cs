@@ -7,7 +7,8 @@ public enum Axis
     Vertical,
 }
 
-internal static class AxisExtensions
+/// <summary>Reads and writes a vector along one axis, so that code for both directions is written once.</summary>
+public static class AxisExtensions
 {
     public static float Along(this Vector2 vector, Axis axis) => axis == Axis.Horizontal ? vector.X : vector.Y;
 

@@ -1,0 +1,112 @@
+using Zelk.ListView;
+
+namespace Zelk.Benchmarks;
+
+/// <summary>The older list view, in both directions, scrolls the same way through 100 and through 100,000 items.</summary>
+sealed class LegacyListBenchmark() : Benchmark("list")
+{
+    const int Short = 100;
+    const int Long = 100_000;
+    const float ViewLength = 400f;
+    const float ItemLength = 90f;
+
+    // Units a second, and how far the content goes before it turns back.
+    const float Speed = 2200f;
+    const float Reach = 2000f;
+
+    public override void Run()
+    {
+        Compare<VerticalScrollViewOld>("older vertical view");
+        Compare<HorizontalScrollViewOld>("older horizontal view");
+    }
+
+    void Compare<TView>(string name) where TView : ScrollViewBaseOld
+    {
+        using var test = new TestWorld();
+        Transform canvas = UIRect.Create("canvas").SceneObject.Add<Canvas>().Transform;
+        Scroller small = new(MakeList<TView>(canvas, Short));
+        Scroller large = new(MakeList<TView>(canvas, Long));
+
+        // One full sweep each fills the pools.
+        for (int frame = 0; frame < 4 * Reach / Speed * 60; frame++)
+        {
+            small.Move();
+            large.Move();
+            test.Step();
+        }
+
+        int madeBefore = small.Made + large.Made;
+        (double longFrame, double shortFrame) = Race(() => Scroll(large), () => Scroll(small), seconds: 2);
+        Ratio($"a frame of the {name} scrolling through {Long:N0} items", longFrame, shortFrame, "ms", 1.2);
+        AtMost($"cells the {name} made once warm", small.Made + large.Made - madeBefore, 0);
+        AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)), 0);
+
+        void Scroll(Scroller list)
+        {
+            list.Move();
+            test.Step();
+        }
+    }
+
+    static TView MakeList<TView>(Transform canvas, int count) where TView : ScrollViewBaseOld
+    {
+        bool vertical = typeof(TView) == typeof(VerticalScrollViewOld);
+        Axis axis = vertical ? Axis.Vertical : Axis.Horizontal;
+        UIRect list = UIRect.Create("list", canvas);
+        list.Size = new Vector2(ViewLength);
+        list.SceneObject.SetActive(false);
+        UIRect viewport = UIRect.Create("viewport", list.Transform);
+        viewport.Stretch();
+
+        UIRect content = UIRect.Create("content", viewport.Transform);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0f, 1f);
+        content.Size = new Vector2(ViewLength).With(axis, 0f);
+        if (vertical) content.SceneObject.Add<ColumnGroup>();
+        else content.SceneObject.Add<RowGroup>();
+        SizeFitter fitter = content.SceneObject.Add<SizeFitter>();
+        if (vertical) fitter.Vertical = FitMode.PreferredSize;
+        else fitter.Horizontal = FitMode.PreferredSize;
+
+        UIRect cell = UIRect.Create("cell", canvas);
+        cell.Size = new Vector2(ViewLength).With(axis, ItemLength);
+        cell.SceneObject.Add<LayoutHint>().PreferredSize = new Vector2(-1f).With(axis, ItemLength);
+        ZelkCell template = cell.SceneObject.Add<ZelkCell>();
+        cell.SceneObject.SetActive(false);
+
+        TView view = list.SceneObject.Add<TView>();
+        (view.content, view.viewport, view.zelkCell) = (content, viewport, template);
+        (view.horizontal, view.vertical, view.movementType) = (!vertical, vertical, ScrollViewBaseOld.MovementType.Unrestricted);
+        list.SceneObject.SetActive(true);
+        view.SetTotalCount(count);
+        view.RefillCells(1);
+        return view;
+    }
+
+    /// <summary>Drives a list back and forth through its velocity, and counts the cells that the view makes.</summary>
+    sealed class Scroller
+    {
+        readonly ScrollViewBaseOld view;
+        readonly Axis axis;
+        float travelled;
+        float speed = Speed;
+
+        public Scroller(ScrollViewBaseOld view)
+        {
+            this.view = view;
+            axis = view is VerticalScrollViewOld ? Axis.Vertical : Axis.Horizontal;
+            view.AddOnInstantiateCellAction(_ => Made++);
+        }
+
+        public int Made { get; private set; }
+
+        public void Move()
+        {
+            float step = speed * (float)TestWorld.FrameTime;
+            if (travelled + step > Reach || travelled + step < 0f) speed = -speed;
+            travelled += speed * (float)TestWorld.FrameTime;
+
+            // Later items come into view as a vertical content rises and as a horizontal one goes left.
+            view.velocity = Vector2.Zero.With(axis, axis == Axis.Vertical ? speed : -speed);
+        }
+    }
+}
