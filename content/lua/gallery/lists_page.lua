@@ -1,0 +1,173 @@
+-- List views: long lists that make only the cells in view and fill them again as they scroll.
+local Engine = Zelk.Engine
+local ui = require "gallery/ui"
+
+local page = { title = "List views", subtitle = "Recycled cells: drag any list" }
+
+local ICONS = { "icon_coin", "icon_heart", "skill_fan", "skill_power", "skill_track", "skill_freeze", "skill_rebound", "skill_slow", "skill_stun", "skill_heal" }
+
+local tuning = {
+    common = { items = 500, cell = { 280, 70 }, view = { 290, 430 } },
+    grid = { items = 120, cell = { 64, 64 }, view = { 290, 430 }, spacing = 8 },
+    legacy = { items = 60, cell = { 110, 150 }, view = { 600, 160 } },
+    carousel = { items = 10, first = 2, cell = 130, view = { 600, 180 }, spacing = 20 },
+}
+
+--- A list's frame: a masked viewport that catches the pointer, and the content that scrolls in it.
+local function frame(parent, name, size, x, y)
+    local view = ui.image(name, parent, "white", ui.palette.night, size[1], size[2], x, y)
+    view.SceneObject:SetActive(false)
+    view.SceneObject:Add(Engine.Mask)
+    return view
+end
+
+--- The cell template: a framed icon and a number, and the table that finds a made cell's parts by its number.
+local function template(parent, width, height, horizontal)
+    local cell = ui.image("Cell", parent, "panel", nil, width, height)
+    local icon_size = math.min(width, height) * 0.55
+    if horizontal then
+        ui.image("Icon", cell.Transform, ICONS[1], nil, icon_size, icon_size, 0, height * 0.12)
+        ui.label("Label", cell.Transform, "", { width = width - 10, height = 36, y = -height * 0.3, size = ui.sizes.small })
+    else
+        ui.image("Icon", cell.Transform, ICONS[1], nil, icon_size, icon_size, -width / 2 + icon_size, 0)
+        ui.label("Label", cell.Transform, "", { width = width - icon_size * 2, height = 40, x = icon_size / 2, size = ui.sizes.small })
+    end
+    return cell.SceneObject:Add(Zelk.ZelkCell)
+end
+
+--- Keeps the parts of each made cell by its number, and fills a cell with its item when the view asks.
+--- The newer views number their cells themselves; the older ones number them from 1 in the order they make them.
+local function filler(text)
+    local parts, made = {}, 0
+    local function keep(object, number)
+        parts[number] = {
+            icon = object.Transform:Find("Icon").SceneObject:Get(Engine.Image),
+            label = object.Transform:Find("Label").SceneObject:Get(Engine.Text),
+        }
+    end
+    return {
+        numbered = function(object) keep(object, object:Get(Zelk.ZelkCell).objIndex) end,
+        in_order = function(object)
+            made = made + 1
+            keep(object, made)
+        end,
+        refresh = function(item, number)
+            local cell = parts[number]
+            if not cell then return end
+            cell.icon.Sprite = ui.sprite(ICONS[item % #ICONS + 1])
+            cell.label.Value = text(item)
+        end,
+    }
+end
+
+local function common_list(parent)
+    local settings = tuning.common
+    local card = ui.card("Common", parent, "ZelkScrollViewCommon", 310, 500, -165, 250)
+    local view = frame(card.Transform, "List", settings.view, 0, -25)
+    local scroll = view.SceneObject:Add(Engine.ScrollView)
+    scroll.Horizontal = false
+    local content = Engine.UIRect.Create("Content", view.Transform)
+    scroll.Content = content
+    local cell = template(content.Transform, settings.cell[1], settings.cell[2], false)
+    local list = view.SceneObject:Add(Zelk.ZelkScrollViewCommon)
+    list.zelkCell, list.direction = cell, Zelk.ZelkUIDirection.Vertical
+    local fill = filler(function(item) return ("Item %d"):format(item) end)
+    list:SetOnInstantiateCellAction(fill.numbered)
+    list:SetRefreshAction(fill.refresh)
+    view.SceneObject:SetActive(true)
+    list:SetPerLineNum(1)
+    list.CellWidth, list.CellHeight = settings.cell[1], settings.cell[2] + 6
+    list:RefillCells(settings.items, 0)
+    return list
+end
+
+local function grid_list(parent)
+    local settings = tuning.grid
+    local card = ui.card("Grid", parent, "ZelkScrollViewGrid", 310, 500, 165, 250)
+    local view = frame(card.Transform, "List", settings.view, 0, -25)
+    local scroll = view.SceneObject:Add(Engine.ScrollView)
+    scroll.Horizontal = false
+    local content = Engine.UIRect.Create("Content", view.Transform)
+    local top_left = ui.v2(0, 1)
+    content.AnchorMin, content.AnchorMax, content.Pivot = top_left, top_left, top_left
+    content.AnchoredPosition = ui.v2(0, 0)
+    scroll.Content = content
+    local cell = template(content.Transform, settings.cell[1], settings.cell[2], true)
+    cell.CachedRect.AnchorMin, cell.CachedRect.AnchorMax, cell.CachedRect.Pivot = top_left, top_left, top_left
+    local list = view.SceneObject:Add(Zelk.ZelkScrollViewGrid)
+    list.zelkCell, list.spacing, list.direction = cell, settings.spacing, Zelk.ZelkUIDirection.Vertical
+    local fill = filler(tostring)
+    list:SetOnInstantiateCellAction(fill.numbered)
+    list:SetRefreshAction(fill.refresh)
+    view.SceneObject:SetActive(true)
+    list:RefillCells(settings.items, 0)
+    return list
+end
+
+local function legacy_list(parent)
+    local settings = tuning.legacy
+    local card = ui.card("Legacy", parent, "HorizontalScrollViewOld", 640, 220, 0, -150)
+    local view = frame(card.Transform, "List", settings.view, 0, -20)
+    local viewport = Engine.UIRect.Create("Viewport", view.Transform)
+    viewport:Stretch()
+    local content = Engine.UIRect.Create("Content", viewport.Transform)
+    local top_left = ui.v2(0, 1)
+    content.AnchorMin, content.AnchorMax, content.Pivot = top_left, top_left, top_left
+    content.Size = ui.v2(0, settings.view[2])
+    local row = content.SceneObject:Add(Engine.RowGroup)
+    row.Spacing = 8
+    content.SceneObject:Add(Engine.SizeFitter).Horizontal = Engine.FitMode.PreferredSize
+    local cell = template(view.Transform, settings.cell[1], settings.cell[2], true)
+    cell.SceneObject:Add(Engine.LayoutHint).PreferredSize = ui.v2(settings.cell[1], -1)
+    cell.SceneObject:SetActive(false)
+    local list = view.SceneObject:Add(Zelk.HorizontalScrollViewOld)
+    list.content, list.viewport, list.zelkCell = content, viewport, cell
+    list.horizontal, list.vertical = true, false
+    local fill = filler(function(item) return ("No. %d"):format(item + 1) end)
+    list:AddOnInstantiateCellAction(fill.in_order)
+    list:AddRefreshAction(fill.refresh)
+    view.SceneObject:SetActive(true)
+    list:SetTotalCount(settings.items)
+    list:RefillCells(0)
+    return list
+end
+
+local function carousel(parent)
+    local settings = tuning.carousel
+    local card = ui.card("Carousel", parent, "ScrollViewCenterController: the middle one grows", 640, 280, 0, -405)
+    local view = frame(card.Transform, "Carousel", settings.view, 0, -20)
+    local viewport = Engine.UIRect.Create("Viewport", view.Transform)
+    viewport:Stretch()
+    local marker = Engine.UIRect.Create("Marker", viewport.Transform)
+    local content = Engine.UIRect.Create("Content", viewport.Transform)
+    content.Size = ui.v2(settings.cell, settings.cell)
+    local grid = content.SceneObject:Add(Engine.GridGroup)
+    grid.CellSize, grid.Spacing, grid.ConstraintCount = ui.v2(settings.cell, settings.cell), ui.v2(settings.spacing, settings.spacing), 1
+    grid.Constraint, grid.FillAxis = Engine.GridConstraint.FixedRowCount, Engine.Axis.Horizontal
+    content.SceneObject:Add(Engine.SizeFitter).Horizontal = Engine.FitMode.PreferredSize
+    local cell = template(view.Transform, settings.cell, settings.cell, true)
+    local scroll = view.SceneObject:Add(Zelk.ScrollViewCenter)
+    scroll.Content, scroll.Viewport, scroll.Horizontal, scroll.Vertical = content, viewport, true, false
+    scroll.Movement = Engine.ScrollMovement.Unrestricted
+    local controller = view.SceneObject:Add(Zelk.ScrollViewCenterController)
+    controller.zelkCell, controller.centerTransform = cell, marker
+    local centred = ui.label("Centred", card.Transform, "", { width = 600, height = 34, y = -122, size = ui.sizes.small, color = ui.palette.faint })
+    local fill = filler(function(item) return ("Stage %d"):format(item + 1) end)
+    controller:AddOnInstantiateCellAction(fill.in_order)
+    controller:AddRefreshAction(fill.refresh)
+    controller:AddOnCenterAction(function(index) centred.Value = ("Stage %d is in the middle"):format(index + 1) end)
+    view.SceneObject:SetActive(true)
+    controller:SetTotalCount(settings.items)
+    controller:RefillCells(settings.first)
+    return controller
+end
+
+function page.build(body)
+    local parent = body.Transform
+    common_list(parent)
+    grid_list(parent)
+    legacy_list(parent)
+    carousel(parent)
+end
+
+return page
