@@ -46,6 +46,19 @@ sealed class GameProcess : IDisposable
         throw new TimeoutException($"No line began with \"{start}\". The log:\n{string.Join('\n', seen)}");
     }
 
+    /// <summary>Every line of the log so far.</summary>
+    public IReadOnlyList<string> Log
+    {
+        get
+        {
+            while (lines.TryDequeue(out string? line)) seen.Add(line);
+            return seen;
+        }
+    }
+
+    /// <summary>The lines of the log that report an error.</summary>
+    public List<string> Errors => [.. Log.Where(line => line.StartsWith("error:", StringComparison.Ordinal))];
+
     /// <summary>Asks the program to quit as the system would, and returns its exit code.</summary>
     public int Quit()
     {

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Zelk.LocalServers;
 
@@ -26,39 +25,16 @@ static int Serve(string cdnFolder, string settingsPath, string? offered)
         return 1;
     }
 
-    string applicationId = RandomNumberGenerator.GetInt32(100, 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-    string clientKey = RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 16);
     using var updates = new UpdateServer(cdnFolder, release);
-    using var game = new GameServer();
-    using var channel = new ChannelServer();
-    using var platform = new PlatformServer(applicationId, clientKey);
-    platform.LoginCentre.Gate = $"127.0.0.1:{game.Port}";
-    platform.LoginCentre.ServerList = new JsonObject
-    {
-        ["code"] = 0,
-        ["login_url"] = platform.LoginCentreUrl,
-        ["report_url"] = platform.ReportUrl,
-        ["servers"] = new JsonArray(new JsonObject { ["id"] = 1, ["name"] = "Local", ["gate"] = platform.LoginCentre.Gate }),
-        ["socket_channel"] = $"127.0.0.1:{channel.Port}",
-    }.ToJsonString();
-
-    var settings = new JsonObject
-    {
-        ["versionUrl"] = updates.VersionUrl,
-        ["loginCenterUrl"] = platform.ServerListUrl,
-        ["publicKeyMain"] = game.PublicKeyMain,
-        ["publicKeyChat"] = game.PublicKeyChat,
-        ["socketHandshakeKey"] = channel.HandshakeKey,
-        ["backendUrl"] = platform.BackendUrl,
-        ["backendApplicationId"] = applicationId,
-        ["backendClientKey"] = clientKey,
-    };
+    using var online = new OnlineServers();
+    JsonObject settings = online.Settings();
+    settings.Insert(0, "versionUrl", updates.VersionUrl);
     Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!);
     File.WriteAllText(settingsPath, settings.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
     if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(settingsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
 
     Console.WriteLine($"offering version {release} from {cdnFolder}");
-    Console.WriteLine($"game server 127.0.0.1:{game.Port}, socket channel 127.0.0.1:{channel.Port}, web {platform.LoginCentreUrl}");
+    Console.WriteLine($"game server 127.0.0.1:{online.Game.Port}, socket channel 127.0.0.1:{online.Channel.Port}, web {online.Platform.LoginCentreUrl}");
     // Updates from these servers go to a folder of their own, so that they never mix with a stand-alone game's data.
     string data = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, "served-data");
     Console.WriteLine($"play against them with: ./zelk play --settings {settingsPath} --data {data}");

@@ -161,6 +161,7 @@ function page.build(body)
             for i = 1, count do net:Send(0, tuning.echo_group, 0, ("%s %d"):format(phase, i)) end
         end
         net:InitNetClientCount(1)
+        run.uses_game_server = true
         net.authReqData, net.ChatAuthReqData, net.loginReqData = "gallery " .. tostring(run.uid), "", ""
         net:SetLuaOnDecodePbCallback(function(_, group, _, reply)
             local decoded = pb.decode("gallery.Reply", reply)
@@ -243,8 +244,10 @@ function page.build(body)
         end,
         close = function()
             run.closed = true
-            net:Close(0)
-            net:RemoveAllLuaCallback()
+            if run.uses_game_server then
+                net:Close(0)
+                net:RemoveAllLuaCallback()
+            end
             socket_manager:DestroySocketChannel(tuning.channel_name)
         end,
     }

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Zelk.LocalServers;
+using Zelk.Packer;
+
+namespace Zelk.EndToEnd.Tests;
+
+/// <summary>
+/// The gallery in the real program, opened by a main script as the title opens it: every page in turn, real clicks on the
+/// index and the back buttons, and the online page with and without the local servers. Any logged error fails a test.
+/// </summary>
+public sealed class GalleryTests : IDisposable
+{
+    const string Opening = """
+        local root = Zelk.ZelkMain.Instance
+        local gallery = require "gallery/gallery"
+        gallery.open(function() print("tour: left the gallery") end)
+        """;
+
+    // Each page stays up for a quarter of a second, then the tour goes back to the index.
+    const string Tour = """
+        local frames, shown = 0, 0
+        function luaUpdate()
+            if shown > #gallery.pages then return end
+            frames = frames + 1
+            if frames % 15 ~= 0 then return end
+            shown = shown + 1
+            if gallery.pages[shown] then gallery.show(gallery.pages[shown]) else
+                gallery.back()
+                print("tour: done")
+            end
+        end
+        """;
+
+    const string Entry = """
+        root.LuaMgr:GetGlobalLuaFunc()
+        root.LuaMgr:OnGameInitSucc()
+        """;
+
+    // Where the window of 360 x 640 shows the index's first button and every page's back button.
+    static readonly (int X, int Y) FirstPageButton = (97, 192), BackButton = (45, 37);
+
+    readonly TempFolder files = new();
+
+    [Fact]
+    public void Every_page_opens_and_the_back_buttons_lead_out_of_the_gallery()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
+        Pack(Tour);
+        using var game = new GameProcess("--content", files["packaged"], "--data", files["data"], "--size", "360x640");
+        game.WaitForLine("tour: done");
+
+        string window = GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0];
+        Click(window, FirstPageButton);
+        game.WaitForLine("gallery: page widgets");
+        Click(window, BackButton);
+        game.WaitForLine("gallery: index");
+        Click(window, BackButton);
+        game.WaitForLine("tour: left the gallery");
+        Assert.Equal(0, game.Quit());
+
+        string[] pages = [.. Directory.GetFiles(Path.Combine(Repository.Content, "lua", "gallery"), "*_page.lua")
+            .Select(file => Path.GetFileNameWithoutExtension(file)[..^"_page".Length])];
+        Assert.NotEmpty(pages);
+        Assert.All(pages, page => Assert.Contains($"gallery: page {page}", game.Log));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Against_the_local_servers_every_online_step_passes_and_reaches_its_server()
+    {
+        using var servers = new OnlineServers();
+        File.WriteAllText(files["settings.json"], servers.Settings().ToJsonString());
+        string finished = PlayOnlinePage("--settings", files["settings.json"]);
+
+        Assert.EndsWith("Every step passed.", finished);
+        Assert.Contains("event=gallery_online", Assert.Single(servers.Platform.Reports.Reports).Body);
+        Assert.Contains(servers.Platform.Backend.Requests, request => request.Method == "POST" && request.Path.Contains("GalleryVisit", StringComparison.Ordinal));
+        Assert.Equal(2, servers.Game.Peers.Count);     // the first connection, and the one that reconnected
+        Assert.Equal(2, servers.Channel.Peers.Count);
+    }
+
+    [Fact]
+    public void Without_servers_the_online_page_says_so()
+    {
+        Assert.EndsWith("No servers answered. Run ./zelk serve, then play with the settings file it prints.", PlayOnlinePage());
+    }
+
+    public void Dispose() => files.Dispose();
+
+    static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    static void Click(string window, (int X, int Y) at) =>
+        GameProcess.Run("xdotool", "mousemove", "--window", window, Id(at.X), Id(at.Y), "click", "1");
+
+    /// <summary>Packs the content with a main script that opens the gallery and then does what it is given.</summary>
+    void Pack(string then)
+    {
+        Repository.CopyFolder(Repository.Content, files["content"]);
+        File.WriteAllText(Path.Combine(files["content"], "lua", "main.lua"), string.Join('\n', Opening, then, Entry));
+        ContentPacker.Pack(new PackOptions(files["content"], files["packaged"]));
+    }
+
+    /// <summary>Runs the online page headless until it finishes, and returns its last word.</summary>
+    string PlayOnlinePage(params string[] options)
+    {
+        Pack("""gallery.show("online")""");
+        using var game = new GameProcess(["--headless", "--content", files["packaged"], "--data", files["data"], .. options]);
+        string finished = game.WaitForLine("gallery: online finished");
+        Assert.Equal(0, game.Quit());
+        Assert.Empty(game.Errors);
+        return finished;
+    }
+}
