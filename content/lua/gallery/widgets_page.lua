@@ -6,7 +6,8 @@ local page = { title = "Widgets", subtitle = "Bars, frames, masks and a scroll v
 
 local tuning = {
     bar_width = 520, bar_height = 40, bar_speed = 0.35,
-    frames = { { 100, 70 }, { 160, 110 }, { 220, 140 } },
+    frames = { { 90, 70 }, { 150, 120 } },
+    grid_texture = "assets/art/gallery/spark_sheet.texture", grid_height = { 70, 150 }, grid_speed = 0.5,
     scroll_items = 12, scroll_item_height = 64,
 }
 
@@ -35,13 +36,20 @@ local function add_bars(parent)
 end
 
 local function add_frames(parent)
-    local card = ui.card("Frames", parent, "Nine-sliced frames keep their corners", 640, 240, 0, 40)
-    local x = -270
+    local card = ui.card("Frames", parent, "Nine-sliced frames", 310, 240, -165, 40)
+    local x = -125
     for i, size in ipairs(tuning.frames) do
         local w, h = size[1], size[2]
         ui.image("Frame" .. i, card.Transform, i == 2 and "button" or "panel", nil, w, h, x + w / 2, -20)
-        x = x + w + 30
+        x = x + w + 10
     end
+end
+
+local function add_grid(parent)
+    local card = ui.card("Grid", parent, "RawImageGrid", 310, 240, 165, 40)
+    local grid = ui.rect("Bands", card.Transform, 200, tuning.grid_height[2], 0, -20).SceneObject:Add(Zelk.RawImageGrid)
+    grid.Texture = Zelk.ZelkMain.Instance.ResMgr:LoadSync(tuning.grid_texture, Engine.Texture)
+    return grid
 end
 
 local function add_scroll(parent)
@@ -68,6 +76,7 @@ end
 function page.build(body)
     local bars, readout = add_bars(body.Transform)
     add_frames(body.Transform)
+    local grid = add_grid(body.Transform)
     local scroll = add_scroll(body.Transform)
     local time = 0
     return {
@@ -75,6 +84,8 @@ function page.build(body)
             time = time + dt
             local value = 0.5 + 0.5 * math.sin(time * tuning.bar_speed * math.pi * 2)
             for _, bar in ipairs(bars) do bar.value = value end
+            local low, high = tuning.grid_height[1], tuning.grid_height[2]
+            grid.UIRect.Size = ui.v2(200, low + (high - low) * (0.5 + 0.5 * math.sin(time * tuning.grid_speed * math.pi * 2)))
             readout.Value = ("value %.2f, scrolled %.2f"):format(value, 1 - scroll.NormalizedPosition.Y)
         end,
     }
