@@ -104,19 +104,24 @@ local function grid_list(parent)
     return list
 end
 
+--- The older views scroll a content that a layout group fills and that fits its width to what it holds.
+local function fitted_strip(view)
+    local viewport = Engine.UIRect.Create("Viewport", view.Transform)
+    viewport:Stretch()
+    local content = Engine.UIRect.Create("Content", viewport.Transform)
+    content.SceneObject:Add(Engine.SizeFitter).Horizontal = Engine.FitMode.PreferredSize
+    return viewport, content
+end
+
 local function legacy_list(parent)
     local settings = tuning.legacy
     local card = ui.card("Legacy", parent, "HorizontalScrollViewOld", 640, 220, 0, -150)
     local view = frame(card.Transform, "List", settings.view, 0, -20)
-    local viewport = Engine.UIRect.Create("Viewport", view.Transform)
-    viewport:Stretch()
-    local content = Engine.UIRect.Create("Content", viewport.Transform)
+    local viewport, content = fitted_strip(view)
     local top_left = ui.v2(0, 1)
     content.AnchorMin, content.AnchorMax, content.Pivot = top_left, top_left, top_left
     content.Size = ui.v2(0, settings.view[2])
-    local row = content.SceneObject:Add(Engine.RowGroup)
-    row.Spacing = 8
-    content.SceneObject:Add(Engine.SizeFitter).Horizontal = Engine.FitMode.PreferredSize
+    content.SceneObject:Add(Engine.RowGroup).Spacing = 8
     local cell = template(view.Transform, settings.cell[1], settings.cell[2], true)
     cell.SceneObject:Add(Engine.LayoutHint).PreferredSize = ui.v2(settings.cell[1], -1)
     cell.SceneObject:SetActive(false)
@@ -135,16 +140,13 @@ end
 local function carousel(parent)
     local settings = tuning.carousel
     local card = ui.card("Carousel", parent, "ScrollViewCenterController: the middle one grows", 640, 280, 0, -405)
-    local view = frame(card.Transform, "Carousel", settings.view, 0, -20)
-    local viewport = Engine.UIRect.Create("Viewport", view.Transform)
-    viewport:Stretch()
+    local view = frame(card.Transform, "Carousel", settings.view, 0, -10)
+    local viewport, content = fitted_strip(view)
     local marker = Engine.UIRect.Create("Marker", viewport.Transform)
-    local content = Engine.UIRect.Create("Content", viewport.Transform)
     content.Size = ui.v2(settings.cell, settings.cell)
     local grid = content.SceneObject:Add(Engine.GridGroup)
     grid.CellSize, grid.Spacing, grid.ConstraintCount = ui.v2(settings.cell, settings.cell), ui.v2(settings.spacing, settings.spacing), 1
     grid.Constraint, grid.FillAxis = Engine.GridConstraint.FixedRowCount, Engine.Axis.Horizontal
-    content.SceneObject:Add(Engine.SizeFitter).Horizontal = Engine.FitMode.PreferredSize
     local cell = template(view.Transform, settings.cell, settings.cell, true)
     local scroll = view.SceneObject:Add(Zelk.ScrollViewCenter)
     scroll.Content, scroll.Viewport, scroll.Horizontal, scroll.Vertical = content, viewport, true, false
