@@ -36,8 +36,9 @@ public sealed class GalleryTests : IDisposable
         root.LuaMgr:OnGameInitSucc()
         """;
 
-    // Where the window of 360 x 640 shows the index's first button and every page's back button.
-    static readonly (int X, int Y) FirstPageButton = (97, 192), BackButton = (45, 37);
+    // Where the window of 360 x 640 shows the index's buttons of the first page and the gestures, every page's back button,
+    // and the target on the gestures' pad.
+    static readonly (int X, int Y) FirstPageButton = (97, 192), GesturesButton = (97, 375), BackButton = (45, 37), GestureTarget = (180, 247);
 
     readonly TempFolder files = new();
 
@@ -52,6 +53,15 @@ public sealed class GalleryTests : IDisposable
         string window = GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0];
         Click(window, FirstPageButton);
         game.WaitForLine("gallery: page widgets");
+        Click(window, BackButton);
+        game.WaitForLine("gallery: index");
+
+        // A tap on the pad's target reaches the touch manager and the selectable on the target.
+        Click(window, GesturesButton);
+        game.WaitForLine("gallery: page gestures");
+        Click(window, GestureTarget);
+        game.WaitForLine("gallery: gesture target selected");
+        game.WaitForLine("gallery: gesture mouse: tap");
         Click(window, BackButton);
         game.WaitForLine("gallery: index");
         Click(window, BackButton);

@@ -11,22 +11,28 @@ local tuning = {
     ghost_seconds = 2.2,
     flip_seconds = 0.9,
     grey_seconds = 1.2,
+    mirrored = "assets/art/battle/hero_run_0.svg",
+    -- Mirror kinds are integers to scripts: horizontal 0, vertical 1, quarter 2.
+    mirror_kinds = { { "as drawn" }, { "left half", 0 }, { "lower left quarter", 2 } },
     sheet = "assets/art/gallery/spark_sheet.texture", sheet_columns = 4, sheet_rows = 2, sheet_fps = 10,
 }
 
-local function card(name, parent, heading, x, y)
-    return ui.card(name, parent, heading, 310, 300, x, y).Transform
+-- Two columns of four cards.
+local COLUMNS, ROWS = { -165, 165 }, { 395, 130, -135, -400 }
+
+local function card(name, parent, heading, column, row)
+    return ui.card(name, parent, heading, 310, 250, COLUMNS[column], ROWS[row]).Transform
 end
 
 local function brightness(parent)
-    local holder = card("Bright", parent, "UIDynamicBrightEffect", -165, 330)
+    local holder = card("Bright", parent, "UIDynamicBrightEffect", 1, 1)
     local image = ui.image("Skill", holder, "skill_power", nil, 150, 150, 0, -20)
     local effect = image.SceneObject:Add(Zelk.UIDynamicBrightEffect)
     return effect
 end
 
 local function shine(parent)
-    local holder = card("Shine", parent, "UIDynamicShinyEffect", 165, 330)
+    local holder = card("Shine", parent, "UIDynamicShinyEffect", 2, 1)
     local button = ui.button("Shiny", holder, "Play", function() end, { width = 220, height = 100, y = -20 })
     local effect = button.SceneObject:Add(Zelk.UIDynamicShinyEffect)
     effect.Width, effect.Softness, effect.Rotation = 0.25, 0.6, 30
@@ -35,11 +41,11 @@ local function shine(parent)
 end
 
 local function outline(parent)
-    local holder = card("Outline", parent, "UIOutlineEffect on text", -165, 10)
+    local holder = card("Outline", parent, "UIOutlineEffect on text", 1, 2)
     local label = ui.label("Outlined", holder, "GLOW", { width = 280, height = 110, y = -20, size = 78, weight = "bold", color = ui.palette.ember })
     label.Material = ui.material("Zelk/UI/TEXT_OUTLINE")
     local effect = label.SceneObject:Add(Zelk.UIOutlineEffect)
-    effect.OutlineWidth, effect.OutlineColor = 4, ui.palette.flame
+    effect.OutlineWidth, effect.OutlineColor = 3, ui.palette.text
     return effect
 end
 
@@ -50,7 +56,7 @@ local function ghost(holder)
 end
 
 local function flip(parent)
-    local holder = card("Flip", parent, "ZelkGraphicFlip", -165, -310)
+    local holder = card("Flip", parent, "ZelkGraphicFlip, grey", 1, 3)
     local image = ui.image("Flipped", holder, "skill_fan", nil, 140, 140, -60, -20)
     local effect = image.SceneObject:Add(Zelk.ZelkGraphicFlip)
     local grey = ui.image("Grey", holder, "skill_heal", nil, 100, 100, 80, -20)
@@ -59,7 +65,7 @@ local function flip(parent)
 end
 
 local function flipbook(parent)
-    local holder = card("Flipbook", parent, "UIImageSheetAnimation", 165, -310)
+    local holder = card("Flipbook", parent, "UIImageSheetAnimation", 2, 3)
     local texture = root.ResMgr:LoadSync(tuning.sheet, Engine.Texture)
     local image = ui.image("Sheet", holder, nil, nil, 150, 150, 0, -20)
     image.Sprite = Engine.Sprite(texture)
@@ -70,6 +76,19 @@ local function flipbook(parent)
     return animation
 end
 
+--- Mirrors make a whole picture from a part of it: the left half, or the lower left quarter.
+local function mirrors(parent)
+    local holder = ui.card("Mirror", parent, "Mirror: halves and quarters", 640, 250, 0, ROWS[4]).Transform
+    local hero = root.ResMgr:LoadSync(tuning.mirrored, Engine.Sprite)
+    for i, kind in ipairs(tuning.mirror_kinds) do
+        local x = (i - 2) * 200
+        local image = ui.image(kind[1], holder, nil, nil, 150, 150, x, -20)
+        image.Sprite = hero
+        if kind[2] then image.SceneObject:Add(Zelk.Mirror).mirrorType = kind[2] end
+        ui.label("Kind", holder, kind[1], { width = 180, height = 30, x = x, y = -105, size = ui.sizes.small, color = ui.palette.faint })
+    end
+end
+
 function page.build(body)
     -- The effects find their shaders by name, once the bundle that holds them is open.
     ui.shader("Zelk/UI/Default")
@@ -77,10 +96,11 @@ function page.build(body)
     local bright = brightness(parent)
     shine(parent)
     outline(parent)
-    local ghost_holder = card("Ghost", parent, "UIResGhostTweenEffect", 165, 10)
+    local ghost_holder = card("Ghost", parent, "UIResGhostTweenEffect", 2, 2)
     local ghosted = ghost(ghost_holder)
     local flipper, grey = flip(parent)
     flipbook(parent)
+    mirrors(parent)
     local time, since_ghost, since_flip, flips = 0, 0, 0, 0
     return {
         update = function(dt)

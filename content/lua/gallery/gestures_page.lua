@@ -10,7 +10,13 @@ local tuning = {
     pad = { 640, 620 }, pad_y = 180,
     dots = 5, dot_size = 60,
     log_lines = 6,
-    least_scale = 0.4, most_scale = 3,
+    least_scale = 0.4, most_scale = 3, long_press = 0.6,
+}
+
+local SELECT_NAMES = {
+    [Zelk.SelectEventType.OnSelect] = "selected", [Zelk.SelectEventType.OnLongSelected] = "held",
+    [Zelk.SelectEventType.OnDeselect] = "let go", [Zelk.SelectEventType.OnLongDeselect] = "let go after holding",
+    [Zelk.SelectEventType.OnSelectHit] = "tapped",
 }
 
 local EVENT_NAMES = {
@@ -26,7 +32,6 @@ end
 local function build_pad(parent)
     local pad = ui.card("Pad", parent, "ZelkTouchManager: touch the pad", tuning.pad[1], tuning.pad[2], 0, tuning.pad_y)
     local target = ui.image("Target", pad.Transform, "skill_rebound", nil, 150, 150, 0, 40)
-    target.IsRaycastTarget = false
     local dots = {}
     for i = 1, tuning.dots do
         local dot = ui.image("Finger" .. i, pad.Transform, "icon_coin", nil, tuning.dot_size, tuning.dot_size)
@@ -69,7 +74,9 @@ function page.build(body)
         local name = EVENT_NAMES[kind]
         if not name then return end
         if kind == TouchEventType.Hit and finger.hitCount > 1 then name = ("tap x%d"):format(finger.hitCount) end
-        table.insert(lines, 1, ("finger %d: %s"):format(finger.index, name))
+        local who = finger.index < 0 and "mouse" or ("finger " .. finger.index)
+        table.insert(lines, 1, ("%s: %s"):format(who, name))
+        if kind == TouchEventType.Hit then print("gallery: gesture " .. lines[1]) end
         if #lines > tuning.log_lines then lines[#lines] = nil end
         log.Value = table.concat(lines, "   ")
     end
@@ -79,6 +86,16 @@ function page.build(body)
         turn = turn + Zelk.ZelkGesture.GetTwistDegrees(fingers)
         target.UIRect.Transform.LocalScale = Engine.Vector3(scale, scale, 1)
         target.UIRect.Transform.LocalEulerAngles = Engine.Vector3(0, 0, turn)
+    end
+
+    -- The target hears only the fingers that went down on it.
+    target.SceneObject.Layer = Engine.Layers.UI
+    local selectable = target.SceneObject:Add(Zelk.ZelkTouchSelectable)
+    selectable.longHitTime = tuning.long_press
+    local target_state = ui.label("TargetState", pad.Transform, "", { width = 300, height = 36, y = 140, size = ui.sizes.small, color = ui.palette.ember })
+    selectable.OnEvent = selectable.OnEvent + function(kind)
+        target_state.Value = "target " .. (SELECT_NAMES[kind] or "?")
+        print("gallery: gesture target " .. (SELECT_NAMES[kind] or "?"))
     end
 
     touch.onFinger = touch.onFinger + on_finger
