@@ -36,14 +36,15 @@ public sealed class GalleryTests : IDisposable
         root.LuaMgr:OnGameInitSucc()
         """;
 
-    // Where the window of 360 x 640 shows the index's buttons of the first page and the gestures, every page's back button,
-    // and the target on the gestures' pad.
-    static readonly (int X, int Y) FirstPageButton = (97, 192), GesturesButton = (97, 375), BackButton = (45, 37), GestureTarget = (180, 247);
+    // Where the window of 360 x 640 shows what the test clicks: buttons of the index, every page's back button, the target on
+    // the gestures' pad, and two of the post effects' buttons.
+    static readonly (int X, int Y) FirstPageButton = (97, 192), GesturesButton = (97, 375), PostEffectsButton = (262, 253), BackButton = (45, 37);
+    static readonly (int X, int Y) GestureTarget = (180, 247), VividBloomButton = (250, 427), SnapshotButton = (250, 513);
 
     readonly TempFolder files = new();
 
     [Fact]
-    public void Every_page_opens_and_the_back_buttons_lead_out_of_the_gallery()
+    public void Every_page_opens_and_real_clicks_work_its_buttons_and_lead_out_of_the_gallery()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
         Pack(Tour);
@@ -62,6 +63,15 @@ public sealed class GalleryTests : IDisposable
         Click(window, GestureTarget);
         game.WaitForLine("gallery: gesture target selected");
         game.WaitForLine("gallery: gesture mouse: tap");
+        Click(window, BackButton);
+        game.WaitForLine("gallery: index");
+
+        Click(window, PostEffectsButton);
+        game.WaitForLine("gallery: page post_effects");
+        Click(window, VividBloomButton);
+        game.WaitForLine("gallery: post effect Vivid bloom on");
+        Click(window, SnapshotButton);
+        Assert.Equal("gallery: snapshot of 360 x 640", game.WaitForLine("gallery: snapshot"));
         Click(window, BackButton);
         game.WaitForLine("gallery: index");
         Click(window, BackButton);

@@ -7,11 +7,12 @@ local PostEffectType = Zelk.PostEffectType
 local page = { title = "Post effects", subtitle = "Bloom, FXAA, radial blur, grading" }
 
 local tuning = {
-    camera_size = 5, camera_depth = 20, stage_y = 2.2,
+    offstage = Engine.Vector3(3000, 0, 0), camera_size = 5, camera_depth = 20, stage_y = 2.2,
+    hero_frames = { "hero_run_0", "hero_run_1", "hero_run_2", "hero_run_3" }, hero_frame_seconds = 0.09,
     orbiters = { "bullet_hero", "bullet_pet", "bullet_enemy", "bullet_bomb", "star", "gem" },
     orbit_radius = 1.45, orbit_speed = 0.6,
     glow = Engine.Color(1.0, 0.6, 0.2, 1.0),
-    blur_size = { 180, 320 }, blur_seconds = 1.0,
+    blur_size = { 180, 320 }, blur_seconds = 1.0, snapshot_seconds = 3,
     grading = "assets/shaders/zelk/posteffect/briskopost.mat",
     toggles = {
         { caption = "Bloom", effect = PostEffectType.Bloom },
@@ -36,6 +37,7 @@ end
 
 local function build_stage()
     local stage = Engine.SceneObject("GalleryStage")
+    stage.Transform.Position = tuning.offstage
     local camera_object = Engine.SceneObject("Camera", stage.Transform)
     camera_object.Transform.LocalPosition = Engine.Vector3(0, 0, -10)
     local camera = camera_object:Add(Engine.Camera)
@@ -44,7 +46,13 @@ local function build_stage()
 
     local centre = Engine.SceneObject("Centre", stage.Transform)
     centre.Transform.LocalPosition = Engine.Vector3(0, tuning.stage_y, 0)
-    stage_object("Hero", centre.Transform, "hero_run_0", 0, 0, 1.1)
+    -- The hero runs on the frames of a sprite list.
+    local hero = stage_object("Hero", centre.Transform, "hero_run_0", 0, 0, 1.1)
+    local frames = Zelk.SimpleAtlas()
+    for _, name in ipairs(tuning.hero_frames) do frames:AddSprite(sprite(name)) end
+    local run = hero:Add(Zelk.MultipleSpriteAnimation)
+    run:SetSpriteList(frames)
+    run:PlayAnimation(true, tuning.hero_frame_seconds)
     local orbiters = {}
     for i, name in ipairs(tuning.orbiters) do
         local object, renderer = stage_object(name, centre.Transform, name, 0, 0, 0.9)
@@ -75,6 +83,8 @@ local function build_controls(body, effects, grading)
                 grading.Enabled = not grading.Enabled
             end
             refresh()
+            local on = toggle.effect and effects.EffectType & toggle.effect ~= 0 or not toggle.effect and grading.Enabled
+            print(("gallery: post effect %s %s"):format(toggle.caption, on and "on" or "off"))
         end, { width = 260, height = 72, x = column == 0 and -140 or 140, y = 80 - row * 86 })
         buttons[i] = { image = image, label = label, toggle = toggle }
     end
@@ -95,14 +105,26 @@ function page.build(body, canvas)
     grading:Init()
     build_controls(body, effects, grading)
 
-    local blurred = ui.card("Blurred", body.Transform, "Blurred copy", 200, 300, 220, 290)
+    local blurred = ui.card("Blurred", body.Transform, nil, 200, 300, 220, 290)
+    local heading = ui.label("Heading", blurred.Transform, "", { width = 180, height = 40, y = 116, size = ui.sizes.small, color = ui.palette.ember, weight = "bold" })
     local picture = ui.rect("Picture", blurred.Transform, 160, 230, 0, -20).SceneObject:Add(Engine.RawImage)
-    local texture
+    local texture, snapshot, showing_snapshot = nil, nil, 0
     local function blur()
         if texture then Engine.World.Current.Graphics.Temporaries:Release(texture) end
         texture = root.RenderMgr:GetBlurBg({ camera }, tuning.blur_size[1], tuning.blur_size[2], 4)
-        picture.Texture = texture
+        if showing_snapshot <= 0 then
+            picture.Texture, heading.Value = texture, "Blurred copy"
+        end
     end
+    -- A snapshot of the whole screen, taken at the end of the frame, shows in the card for a while.
+    ui.button("Snapshot", body.Transform, "Snapshot", function()
+        root.RenderMgr:GetScreenShot(function(taken)
+            if snapshot then snapshot:Destroy() end
+            snapshot, showing_snapshot = taken, tuning.snapshot_seconds
+            picture.Texture, heading.Value = taken, "Snapshot"
+            print(("gallery: snapshot of %d x %d"):format(taken.Width, taken.Height))
+        end)
+    end, { width = 260, height = 72, x = 140, y = -312, quiet = true })
 
     local time, since_blur = 0, tuning.blur_seconds
     return {
@@ -113,6 +135,7 @@ function page.build(body, canvas)
                 object.Transform.LocalPosition = Engine.Vector3(math.cos(angle) * tuning.orbit_radius, math.sin(angle) * tuning.orbit_radius, 0)
             end
             effects.RadialBlurEffetc:SetRadialCenter(0.5 + 0.2 * math.cos(time), 0.7)
+            showing_snapshot = showing_snapshot - dt
             if since_blur >= tuning.blur_seconds then
                 since_blur = 0
                 blur()
@@ -120,6 +143,7 @@ function page.build(body, canvas)
         end,
         close = function()
             if texture then Engine.World.Current.Graphics.Temporaries:Release(texture) end
+            if snapshot then snapshot:Destroy() end
             if stage.IsAlive then stage:Destroy() end
             if backdrop.IsAlive then backdrop:SetActive(true) end
         end,
