@@ -4,12 +4,13 @@ local ui = require "gallery/ui"
 local root = Zelk.ZelkMain.Instance
 local PostEffectType = Zelk.PostEffectType
 
-local page = { title = "Post effects", subtitle = "Bloom, FXAA, radial blur, grading" }
+local page = { title = "Post effects", subtitle = "Bloom, FXAA, radial blur, grading, outlines" }
 
 local tuning = {
     offstage = Engine.Vector3(3000, 0, 0), camera_size = 5, camera_depth = 20, stage_y = 2.2,
     hero_frames = { "hero_run_0", "hero_run_1", "hero_run_2", "hero_run_3" }, hero_frame_seconds = 0.09,
     orbiters = { "bullet_hero", "bullet_pet", "bullet_enemy", "bullet_bomb", "star", "gem" },
+    gem = "assets/gallery/gem.obj", gem_at = Engine.Vector3(-1.9, 0.9, 0), gem_outline = 6, gem_turn = 60,
     orbit_radius = 1.45, orbit_speed = 0.6,
     glow = Engine.Color(1.0, 0.6, 0.2, 1.0),
     blur_size = { 180, 320 }, blur_seconds = 1.0, snapshot_seconds = 3,
@@ -59,7 +60,17 @@ local function build_stage()
         renderer.Glow = tuning.glow
         orbiters[i] = object
     end
-    return stage, camera, centre, orbiters
+    -- A solid gem with the mesh outline, turning beside the hero.
+    local gem = Engine.SceneObject("Gem", stage.Transform)
+    gem.Transform.LocalPosition = tuning.gem_at
+    gem:Add(Engine.MeshFilter).Mesh = root.ResMgr:LoadSync(tuning.gem, Engine.Mesh)
+    local material = ui.material("Zelk/Models/Character")
+    material.Properties:SetColor("_Color", ui.palette.lilac)
+    gem:Add(Engine.MeshRenderer).Material = material
+    ui.shader("Zelk/Mesh/OutlineFill")
+    local outline = gem:Add(Zelk.Outline)
+    outline.OutlineColor, outline.OutlineWidth = ui.palette.ember, tuning.gem_outline
+    return stage, camera, centre, orbiters, gem
 end
 
 local function build_controls(body, effects, grading)
@@ -97,7 +108,7 @@ function page.build(body, canvas)
     local backdrop = canvas.Transform:Find("Backdrop").SceneObject
     backdrop:SetActive(false)
 
-    local stage, camera, centre, orbiters = build_stage()
+    local stage, camera, centre, orbiters, gem = build_stage()
     local effects = root.RenderMgr:OpenPostEffect(tuning.first_on, camera)
     effects.RadialBlurEffetc:SetBlurRadius(0.015)
     local grading = camera.SceneObject:Add(Zelk.BriskoPost)
@@ -135,6 +146,7 @@ function page.build(body, canvas)
                 object.Transform.LocalPosition = Engine.Vector3(math.cos(angle) * tuning.orbit_radius, math.sin(angle) * tuning.orbit_radius, 0)
             end
             effects.RadialBlurEffetc:SetRadialCenter(0.5 + 0.2 * math.cos(time), 0.7)
+            gem.Transform.LocalEulerAngles = Engine.Vector3(20, time * tuning.gem_turn, 0)
             showing_snapshot = showing_snapshot - dt
             if since_blur >= tuning.blur_seconds then
                 since_blur = 0
