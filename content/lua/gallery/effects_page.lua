@@ -3,7 +3,7 @@ local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 local root = Zelk.ZelkMain.Instance
 
-local page = { title = "UI effects", subtitle = "Mesh effects and effect shaders" }
+local page = { subtitle = "Mesh effects and effect shaders" }
 
 local tuning = {
     bright_low = 0.5, bright_high = 1.9, bright_speed = 1.6,

@@ -1,6 +1,6 @@
 -- The gallery: an index of pages, each of which shows one family of the client's features at work.
--- A page module returns a table with `title`, `subtitle` and `build(body, page)`; `build` may return a table with
--- `update(dt)` and `close()`. Every page gets the same header with a back button.
+-- A page module returns a table with `subtitle` and `build(body, canvas)`, where body is the rectangle under the header;
+-- `build` may return a table with `update(dt)` and `close()`. Every page gets the same header with a back button.
 local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 
@@ -62,15 +62,15 @@ end
 --- Opens a page by its name, in place of whatever is shown.
 function gallery.show(name)
     if not state then return end
-    local module
+    local chosen
     for _, entry in ipairs(PAGES) do
-        if entry.name == name then module = entry.module end
+        if entry.name == name then chosen = entry end
     end
-    if not module then error("gallery: no page named " .. tostring(name)) end
+    if not chosen then error("gallery: no page named " .. tostring(name)) end
     close_page()
-    local page = require(module)
+    local page = require(chosen.module)
     state.header.SceneObject:Destroy()
-    state.header = ui.header(state.canvas.Transform, page.title, page.subtitle, show_index)
+    state.header = ui.header(state.canvas.Transform, chosen.title, page.subtitle, show_index)
     local body = clear_body()
     state.page = name
     state.live = page.build(body, state.canvas) or {}
@@ -83,10 +83,9 @@ function gallery.back()
     if state.page then show_index() else gallery.close() end
 end
 
-function gallery.current() return state and state.page end
-
-local function tick()
-    while state do
+--- Runs the shown page's update each frame for as long as this opening of the gallery lasts.
+local function tick(opened)
+    while state == opened do
         local live = state.live
         if live and live.update then live.update(Engine.World.Current.Clock.DeltaTime) end
         coroutine.yield(nil)
@@ -99,7 +98,8 @@ function gallery.open(on_close)
     local canvas = ui.canvas(CANVAS_NAME, CANVAS_SORTING)
     state = { canvas = canvas, on_close = on_close }
     show_index()
-    Zelk.ZelkMain.Instance.TaskMgr:AddTask(tick)
+    local opened = state
+    Zelk.ZelkMain.Instance.TaskMgr:AddTask(function() tick(opened) end)
 end
 
 function gallery.close()

@@ -4,7 +4,7 @@ local ui = require "gallery/ui"
 local root = Zelk.ZelkMain.Instance
 local TouchEventType = Zelk.TouchEventType
 
-local page = { title = "Gestures", subtitle = "Tap, slide, pinch or wheel, twist, drag" }
+local page = { subtitle = "Tap, slide, pinch or wheel, twist, drag" }
 
 local tuning = {
     pad = { 640, 620 }, pad_y = 180,

@@ -2,7 +2,7 @@
 local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 
-local page = { title = "Layouts", subtitle = "Rows, grids and a circle that re-flow" }
+local page = { subtitle = "Rows, grids and a circle that re-flow" }
 
 local tuning = {
     icons = { "icon_coin", "icon_heart", "skill_fan", "skill_power", "skill_track", "skill_freeze", "skill_rebound", "skill_slow" },

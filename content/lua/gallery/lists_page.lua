@@ -2,7 +2,7 @@
 local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 
-local page = { title = "List views", subtitle = "Recycled cells: drag any list" }
+local page = { subtitle = "Recycled cells: drag any list" }
 
 local ICONS = { "icon_coin", "icon_heart", "skill_fan", "skill_power", "skill_track", "skill_freeze", "skill_rebound", "skill_slow", "skill_stun", "skill_heal" }
 

@@ -6,7 +6,7 @@ local pb = require "pb"
 local ui = require "gallery/ui"
 local root = Zelk.ZelkMain.Instance
 
-local page = { title = "Online", subtitle = "Sign-in, backend, reports, both TCP stacks" }
+local page = { subtitle = "Sign-in, backend, reports, both TCP stacks" }
 
 local tuning = {
     step_seconds = 10,

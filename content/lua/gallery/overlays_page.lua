@@ -2,7 +2,7 @@
 local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 
-local page = { title = "Overlays", subtitle = "Frame rate and script-fed debug text" }
+local page = { subtitle = "Frame rate and script-fed debug text" }
 
 local OVERLAYS = {
     { name = "fps", caption = "Frame rate", type = Zelk.ShowFPS, about = "ShowFPS counts frames over half a second of real time." },

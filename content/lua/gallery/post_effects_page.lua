@@ -4,7 +4,7 @@ local ui = require "gallery/ui"
 local root = Zelk.ZelkMain.Instance
 local PostEffectType = Zelk.PostEffectType
 
-local page = { title = "Post effects", subtitle = "Bloom, FXAA, radial blur, grading, outlines" }
+local page = { subtitle = "Bloom, FXAA, radial blur, grading, outlines" }
 
 local tuning = {
     offstage = Engine.Vector3(3000, 0, 0), camera_size = 5, camera_depth = 20, stage_y = 2.2,

@@ -2,7 +2,7 @@
 local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 
-local page = { title = "Text", subtitle = "Markup, inline pictures, links, curves" }
+local page = { subtitle = "Markup, inline pictures, links, curves" }
 
 -- Inline pictures are written [#emoji1_N#]: set 1 is these icons, in this order. [K#emoji1_N#] makes picture N link K.
 local EMOJI = { "icon_coin", "icon_heart", "skill_fan", "skill_power", "skill_freeze", "skill_heal" }

@@ -3,7 +3,7 @@ local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 local root = Zelk.ZelkMain.Instance
 
-local page = { title = "Timelines", subtitle = "Tracks, bindings and timed callbacks" }
+local page = { subtitle = "Tracks, bindings and timed callbacks" }
 
 local tuning = {
     show = "assets/gallery/show.timeline",

@@ -2,7 +2,7 @@
 local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 
-local page = { title = "Widgets", subtitle = "Bars, frames, masks and a scroll view" }
+local page = { subtitle = "Bars, frames, masks and a scroll view" }
 
 local tuning = {
     bar_width = 520, bar_height = 40, bar_speed = 0.35,
