@@ -6,7 +6,7 @@ local page = { subtitle = "Rows, grids and a circle that re-flow" }
 
 local tuning = {
     icons = { "icon_coin", "icon_heart", "skill_fan", "skill_power", "skill_track", "skill_freeze", "skill_rebound", "skill_slow" },
-    row_spacing = 14, grow_speed = 2.2,
+    row_spacing = 14, grow_speed = 2.2, grow_by = 110,
     grid_cell = 56, grid_columns = 4,
     toggle_seconds = 0.8,
     circle_radius = 110, circle_speed = 40,
@@ -86,7 +86,7 @@ function page.build(body)
     return {
         update = function(dt)
             time, since = time + dt, since + dt
-            local grown = 64 + 36 * (0.5 + 0.5 * math.sin(time * tuning.grow_speed))
+            local grown = 64 + tuning.grow_by * (0.5 + 0.5 * math.sin(time * tuning.grow_speed))
             hints[3].PreferredSize = ui.v2(grown, 64)
             if since >= tuning.toggle_seconds then
                 since = 0
