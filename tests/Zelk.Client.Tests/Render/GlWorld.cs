@@ -12,7 +12,7 @@ public class GlWorld : ClientWorld
     readonly GameWindow window;
 
     public GlWorld()
-        : this(new GameWindow((Side, Side), waitsForDisplay: false)) { }
+        : this(OpenWindow()) { }
 
     GlWorld(GameWindow window)
         : base(setup => setup with { GraphicsDevice = new GlDevice(window) })
@@ -62,6 +62,21 @@ public class GlWorld : ClientWorld
             Files.Write(Path.Combine("content", "shaders", Path.GetRelativePath(source, file)), File.ReadAllBytes(file));
         foreach (Zelk.Resources.AssetBundleConfig bundle in ContentPacker.Pack(new PackOptions(Files["content"], Files["packaged"])).allConfigs)
             World.Bundles.Open(Files[$"packaged/{bundle.assetBundlePath}"]);
+    }
+
+    /// <summary>Under X, about one start of the video system in fifteen fails right after the last one quit; the next try works.</summary>
+    static GameWindow OpenWindow()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return new GameWindow((Side, Side), waitsForDisplay: false);
+            }
+            catch (StartException) when (attempt < 3)
+            {
+            }
+        }
     }
 
     static string Repository()
