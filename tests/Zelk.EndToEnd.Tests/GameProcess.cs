@@ -55,16 +55,27 @@ sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Ends the program at once, as a crash or a flat battery would.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
     /// <summary>Runs a tool to its end and returns what it printed.</summary>
     public static string Run(string tool, params string[] arguments)
     {
         var start = new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         using Process run = Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start.");
-        string output = run.StandardOutput.ReadToEnd();
-        string errors = run.StandardError.ReadToEnd();
-        if (!run.WaitForExit(Deadline) || run.ExitCode != 0)
-            throw new InvalidOperationException($"{tool} {string.Join(' ', arguments)} failed: {errors}");
-        return output;
+        Task<string> output = run.StandardOutput.ReadToEndAsync(), errors = run.StandardError.ReadToEndAsync();
+        if (!run.WaitForExit(Deadline))
+        {
+            run.Kill();
+            throw new TimeoutException($"{tool} {string.Join(' ', arguments)} did not finish.");
+        }
+
+        if (run.ExitCode != 0) throw new InvalidOperationException($"{tool} {string.Join(' ', arguments)} failed: {errors.Result}");
+        return output.Result;
     }
 
     public void Dispose()

@@ -13,7 +13,7 @@ public sealed class WindowTests : IDisposable
     public void A_click_in_the_window_reaches_the_scripts_and_shows_in_the_last_frame()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
-        ContentPacker.Pack(new PackOptions(Path.Combine(RepositoryRoot, "content"), files["packaged"]));
+        ContentPacker.Pack(new PackOptions(Repository.Content, files["packaged"]));
 
         string screenshot = files["last.png"];
         using var game = new GameProcess(
@@ -33,19 +33,6 @@ public sealed class WindowTests : IDisposable
     }
 
     public void Dispose() => files.Dispose();
-
-    static string RepositoryRoot
-    {
-        get
-        {
-            for (DirectoryInfo? folder = new(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            {
-                if (File.Exists(Path.Combine(folder.FullName, "Zelk.slnx"))) return folder.FullName;
-            }
-
-            throw new DirectoryNotFoundException("The tests run from outside the repository.");
-        }
-    }
 
     static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
 

@@ -3,21 +3,24 @@ using Zelk.Packer;
 
 namespace Zelk.Client.Tests;
 
-/// <summary>A client world that draws with OpenGL in a small window, with the game's shaders open.</summary>
-[Collection(nameof(GlWorld))]
+/// <summary>
+/// A client world that draws with OpenGL in a small hidden window, with the game's shaders open. A test class that derives
+/// from it joins its collection by name, since the attribute is not inherited; a lock keeps the worlds from overlapping anyway.
+/// </summary>
 public class GlWorld : ClientWorld
 {
     public const int Side = 64;
 
-    readonly GameWindow window;
+    // One hidden window serves every test in turn: setting the windowing library up again for each one does not always succeed.
+    static readonly Lazy<GameWindow> Window = new(() => new GameWindow((Side, Side), waitsForDisplay: false, isHidden: true));
+    static readonly SemaphoreSlim OneAtATime = new(1, 1);
 
     public GlWorld()
-        : this(OpenWindow()) { }
+        : this(Borrow()) { }
 
     GlWorld(GameWindow window)
         : base(setup => setup with { GraphicsDevice = new GlDevice(window) })
     {
-        this.window = window;
         World.Screen.Resize(Side, Side, World.Screen.Dpi);
         OpenShaders();
     }
@@ -41,6 +44,17 @@ public class GlWorld : ClientWorld
         return target;
     }
 
+    /// <summary>Draws with each pass, every keyword on; a pass that does not compile logs an error.</summary>
+    public void AssertEveryPassCompiles(string shaderName)
+    {
+        Shader shader = Assert.IsType<Shader>(Shader.Find(shaderName));
+        var material = new Material(shader);
+        foreach (string keyword in shader.Keywords) material.SetKeyword(keyword, true);
+        RenderTexture source = Filled(8, 8, Color.White), target = new(8, 8);
+        for (int pass = 0; pass < shader.Passes.Count; pass++) Graphics.Blit(source, target, material, pass);
+        Assert.Empty(Logs.TakeErrors());
+    }
+
     public Color32 Pixel(RenderTexture source, int x, int y) => Graphics.ReadBack(source, new Rect(x, y, 1, 1), keepAlpha: true).GetPixel(0, 0);
 
     public override void Dispose()
@@ -51,45 +65,34 @@ public class GlWorld : ClientWorld
         }
         finally
         {
-            window.Dispose();
+            Window.Value.MakeCurrent(false);
+            OneAtATime.Release();
+        }
+    }
+
+    static GameWindow Borrow()
+    {
+        OneAtATime.Wait();
+        try
+        {
+            Window.Value.MakeCurrent();
+            return Window.Value;
+        }
+        catch
+        {
+            OneAtATime.Release();
+            throw;
         }
     }
 
     void OpenShaders()
     {
-        string source = Path.Combine(Repository(), "content", "shaders");
-        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-            Files.Write(Path.Combine("content", "shaders", Path.GetRelativePath(source, file)), File.ReadAllBytes(file));
-        foreach (Zelk.Resources.AssetBundleConfig bundle in ContentPacker.Pack(new PackOptions(Files["content"], Files["packaged"])).allConfigs)
-            World.Bundles.Open(Files[$"packaged/{bundle.assetBundlePath}"]);
-    }
-
-    /// <summary>Under X, about one start of the video system in fifteen fails right after the last one quit; the next try works.</summary>
-    static GameWindow OpenWindow()
-    {
-        for (int attempt = 1; ; attempt++)
-        {
-            try
-            {
-                return new GameWindow((Side, Side), waitsForDisplay: false);
-            }
-            catch (StartException) when (attempt < 3)
-            {
-            }
-        }
-    }
-
-    static string Repository()
-    {
-        for (string? folder = AppContext.BaseDirectory; folder is not null; folder = Path.GetDirectoryName(folder))
-        {
-            if (File.Exists(Path.Combine(folder, "Zelk.slnx"))) return folder;
-        }
-
-        throw new DirectoryNotFoundException("The tests run outside the repository.");
+        RepositoryContent.CopyTo(Files, "shaders");
+        foreach (Zelk.Resources.AssetBundleConfig bundle in ContentPacker.Pack(new PackOptions(Files["content"], Files["bundles"])).allConfigs)
+            World.Bundles.Open(Files[$"bundles/{bundle.assetBundlePath}"]);
     }
 }
 
-/// <summary>One window at a time: the windowing library is set up and torn down with each.</summary>
+/// <summary>One world at a time draws with the window.</summary>
 [CollectionDefinition(nameof(GlWorld), DisableParallelization = true)]
 public sealed class GlCollection;

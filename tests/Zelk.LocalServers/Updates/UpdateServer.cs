@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net.Http.Headers;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
@@ -7,6 +8,8 @@ namespace Zelk.LocalServers;
 /// <summary>The version service, and a content network over a folder that holds one sub-folder for each version.</summary>
 public sealed class UpdateServer : IDisposable
 {
+    const int ThrottledChunk = 256;
+
     readonly LoopbackWebServer server;
 
     public UpdateServer(string folder, string version)
@@ -15,12 +18,14 @@ public sealed class UpdateServer : IDisposable
         server = new LoopbackWebServer(app =>
         {
             app.MapGet("/version", () => Results.Text(VersionReply, "application/json"));
-            app.MapGet("/cdn/{release}/{name}", (string release, string name, HttpRequest request) =>
+            app.MapGet("/cdn/{release}/{name}", (string release, string name, HttpContext context) =>
             {
+                HttpRequest request = context.Request;
                 Requests.Enqueue((name, request.Headers.Range.ToString()));
                 string file = Path.GetFullPath(Path.Combine(folder, release, name));
                 if (IsFailing(name)) return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
-                return File.Exists(file) ? Results.File(file, enableRangeProcessing: !IgnoresRanges) : Results.NotFound();
+                if (!File.Exists(file)) return Results.NotFound();
+                return BytesPerSecond > 0 ? Results.Stream(body => Trickle(file, context, body)) : Results.File(file, enableRangeProcessing: !IgnoresRanges);
             });
         });
     }
@@ -34,6 +39,9 @@ public sealed class UpdateServer : IDisposable
 
     public bool IgnoresRanges { get; set; }
 
+    /// <summary>When positive, files are sent this slowly, so that a client can be stopped in the middle of one.</summary>
+    public int BytesPerSecond { get; set; }
+
     /// <summary>Every request to the content network.</summary>
     public ConcurrentQueue<(string Name, string Range)> Requests { get; } = [];
 
@@ -42,4 +50,27 @@ public sealed class UpdateServer : IDisposable
     public string VersionReply => $$"""{"min_version":"{{MinVersion}}","version":"{{Version}}","cdn_url":"{{server.Url}}/cdn/"}""";
 
     public void Dispose() => server.Dispose();
+
+    async Task Trickle(string file, HttpContext context, Stream body)
+    {
+        await using FileStream source = File.OpenRead(file);
+        long start = !IgnoresRanges && RangeHeaderValue.TryParse(context.Request.Headers.Range.ToString(), out RangeHeaderValue? range)
+            && range.Ranges.FirstOrDefault()?.From is long from && from < source.Length ? from : 0;
+        HttpResponse response = context.Response;
+        if (start > 0)
+        {
+            response.StatusCode = StatusCodes.Status206PartialContent;
+            response.Headers.ContentRange = $"bytes {start}-{source.Length - 1}/{source.Length}";
+        }
+
+        response.ContentLength = source.Length - start;
+        source.Position = start;
+        byte[] chunk = new byte[ThrottledChunk];
+        for (int read; (read = await source.ReadAsync(chunk, context.RequestAborted)) > 0;)
+        {
+            await body.WriteAsync(chunk.AsMemory(0, read), context.RequestAborted);
+            await body.FlushAsync(context.RequestAborted);
+            await Task.Delay(TimeSpan.FromSeconds((double)read / BytesPerSecond), context.RequestAborted);
+        }
+    }
 }

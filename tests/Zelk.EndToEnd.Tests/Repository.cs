@@ -1,0 +1,20 @@
+namespace Zelk.EndToEnd.Tests;
+
+/// <summary>The checkout that the tests were built from.</summary>
+static class Repository
+{
+    public static string Root
+    {
+        get
+        {
+            for (DirectoryInfo? folder = new(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            {
+                if (File.Exists(Path.Combine(folder.FullName, "Zelk.slnx"))) return folder.FullName;
+            }
+
+            throw new DirectoryNotFoundException("The tests run from outside the repository.");
+        }
+    }
+
+    public static string Content => Path.Combine(Root, "content");
+}
