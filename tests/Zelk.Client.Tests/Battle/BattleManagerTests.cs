@@ -174,6 +174,18 @@ public sealed class BattleManagerTests : ClientWorld
     }
 
     [Fact]
+    public void A_battle_starts_again_after_its_scene_went_without_a_clear()
+    {
+        var scene = new SceneObject("scene");
+        battle.InitBattle(scene.Transform, null, null, 0, 0);
+        scene.Destroy();
+        Step();
+
+        StartBattle();
+        Assert.True(battle.BattleRoot.Exists());
+    }
+
+    [Fact]
     public void The_attribute_mirror_follows_the_main_hero()
     {
         BattleHeroAttr mirror = new SceneObject("mirror").Add<BattleHeroAttr>();

@@ -229,5 +229,41 @@ public sealed class BulletFlightTests : BulletWorld
         Assert.Equal(Vector3.Distance(pet.GetBullletPos(), monster.GetCenterPosition()), beam.Transform.LocalScale.X, 1e-3f);
     }
 
+    [Fact]
+    public void An_unnamed_bullet_type_leaves_from_its_owner_along_its_facing_once_active()
+    {
+        Skill(skill => (skill.DirectionType, skill.EffectDelay) = (29, 0.1f));
+        Hero.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        Fire();
+        BattleControlBullet bullet = Flying.Single();
+        Assert.IsType<BattleControlBulletAhead>(bullet);
+
+        // It moved from the muzzle down to the owner's own height when its delay ran out.
+        StepSeconds(0.15);
+        Assert.Equal(0f, bullet.Transform.Position.Y, 1e-4f);
+        (Vector3 start, Vector3 end) = Track([bullet], 0.1).Single();
+        Assert.Equal(Vector3.UnitX, Vector3.Normalize(end - start), VectorNear);
+    }
+
+    [Theory]
+    [InlineData(3.8f, true)]
+    [InlineData(-0.2f, false)] // behind the bullet's origin
+    [InlineData(5f, false)] // past the box's length
+    public void A_box_body_reaches_forward_from_the_bullet_along_its_flight(float x, bool hit)
+    {
+        List<long> dealt = [];
+        Battle.AddLuaMonsterHited((_, damage, _) => dealt.Add(damage));
+        Skill(skill => (skill.CollisionType, skill.BulletSpeed) = (2, 0f));
+        (Battle.GetSkillData(SkillId).BaseCollisionWidth, Battle.GetSkillData(SkillId).BaseCollisionHeight) = (1f, 1f);
+        (Battle.GetSkillData(SkillId).CollisionWidth, Battle.GetSkillData(SkillId).CollisionHeight) = (0.2f, 3f);
+        Spawn(x, Muzzle.Y);
+        Fire();
+
+        StepSeconds(0.1);
+        Assert.Equal(hit, dealt.Count == 1);
+    }
+
+    static EqualityComparer<Vector3> VectorNear => EqualityComparer<Vector3>.Create((a, b) => Vector3.Distance(a, b) < 1e-3f, _ => 0);
+
     static EqualityComparer<float> Near(float tolerance) => EqualityComparer<float>.Create((a, b) => MathF.Abs(a - b) < tolerance, _ => 0);
 }

@@ -126,6 +126,25 @@ public sealed class BulletLifeTests : BulletWorld
     }
 
     [Fact]
+    public void Flying_bullets_of_every_flight_allocate_nothing_in_a_frame()
+    {
+        (BattleConfigure.BulletTrackRange, BattleConfigure.BulletTrackLimit, BattleConfigure.BulletTrackSpeed) = (20f, 30f, 120f);
+        (BattleConfigure.BulletSinHigh, BattleConfigure.BulletSinCycle) = (1f, 1f);
+        Spawn(3f, 4f);
+        int[] flights = [BulletType.BULLET_AHEAD, BulletType.BULLET_WAVE, BulletType.BULLET_ORIENT, BulletType.BULLET_TRACK_RANDOM,
+            BulletType.BULLET_LASER, BulletType.BULLET_PARABOLA];
+        for (int i = 0; i < flights.Length; i++)
+        {
+            Skill(skill => (skill.DirectionType, skill.BulletCount, skill.IsTrack, skill.ReboundWall, skill.Lifetime) = (flights[i], 5, true, 2, 100f),
+                id: 100 + i);
+            Hero.SendBullet(100 + i, 1);
+        }
+
+        Step(5);
+        Assert.Equal(0, Allocated(() => Step()));
+    }
+
+    [Fact]
     public void A_cleared_battle_takes_no_bullet_back_and_gives_none_out()
     {
         Skill();

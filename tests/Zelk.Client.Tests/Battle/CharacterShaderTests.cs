@@ -2,6 +2,7 @@ using Zelk.Battle;
 
 namespace Zelk.Client.Tests.Battle;
 
+[Collection(nameof(GlWorld))]
 public sealed class CharacterShaderTests : GlWorld
 {
     static readonly Color Flash = new(0.5f, 0f, 0f);

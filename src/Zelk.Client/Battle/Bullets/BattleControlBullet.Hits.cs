@@ -11,7 +11,7 @@ public partial class BattleControlBullet
     // A hit's blast hurts every monster within the skill's radius, without an effect of its own.
     const float BlastScale = 4f;
 
-    public void OnTriggerBegin(Collider other)
+    void ITriggerListener.OnTriggerBegin(Collider other)
     {
         if (hasEnded) return;
 

@@ -104,7 +104,8 @@ public sealed partial class BattleManager : ManagerBase<BattleManager>
     /// <summary>Gets the manager ready for a battle under <paramref name="sceneNode"/>; the registries stay as they are.</summary>
     public void InitBattle(Transform sceneNode, Camera? uiCamera, Camera? battleCamera, long deadMonsterCount, int goldCount)
     {
-        BattleRoot ??= new SceneObject(BattleConst.BATTLE_ROOT_NAME);
+        // The root goes with its parent when the scripts unload the battle's scene without a Clear.
+        if (!BattleRoot.Exists() || BattleRoot.IsDoomed) BattleRoot = new SceneObject(BattleConst.BATTLE_ROOT_NAME);
         BattleRoot.Transform.SetParent(sceneNode, keepWorldPlacement: false);
         PoolHelper.SetSceneNode(BattleRoot.Transform);
 

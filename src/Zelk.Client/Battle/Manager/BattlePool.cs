@@ -26,7 +26,7 @@ public sealed partial class BattlePool
     public void Init()
     {
         isClear = false;
-        if (poolNode is null)
+        if (!poolNode.Exists())
         {
             poolNode = new SceneObject(BattleConst.BATTLE_POOL_NAME) { IsPersistent = true };
             poolNode.SetActive(false);
