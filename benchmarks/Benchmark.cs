@@ -32,6 +32,32 @@ abstract class Benchmark(string name)
         $"{what}: {figure:G4} {unit}, yardstick {yardstick:G4} {unit}, ratio {figure / yardstick:G3}, target at most {maxRatio:G3}",
         figure / yardstick <= maxRatio);
 
+    /// <summary>
+    /// Scrolls a short and a long list alike until their pools are full, then races their frames: the long list's may cost at
+    /// most 1.2 times the short one's, and neither may make a cell or allocate once warm.
+    /// </summary>
+    protected void CompareScrolling(string name, int longCount, TestWorld world, IListScroller small, IListScroller large, int warmFrames)
+    {
+        for (int frame = 0; frame < warmFrames; frame++)
+        {
+            small.Move();
+            large.Move();
+            world.Step();
+        }
+
+        int madeBefore = small.Made + large.Made;
+        (double longFrame, double shortFrame) = Race(() => Scroll(large), () => Scroll(small), seconds: 2);
+        Ratio($"a frame of the {name} scrolling through {longCount:N0} items", longFrame, shortFrame, "ms", 1.2);
+        AtMost($"cells the {name} made once warm", small.Made + large.Made - madeBefore, 0);
+        AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)), 0);
+
+        void Scroll(IListScroller list)
+        {
+            list.Move();
+            world.Step();
+        }
+    }
+
     protected void AtMost(string what, double figure, double limit) => Report($"{what}: {figure:G4}, target at most {limit}", figure <= limit);
 
     void Report(string line, bool met)
@@ -39,4 +65,12 @@ abstract class Benchmark(string name)
         Console.WriteLine($"  {(met ? "ok  " : "MISS")} {line}");
         Missed |= !met;
     }
+}
+
+/// <summary>Moves a list a frame's worth, and counts the cells that its view has made.</summary>
+interface IListScroller
+{
+    int Made { get; }
+
+    void Move();
 }
