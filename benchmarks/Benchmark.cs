@@ -33,10 +33,12 @@ abstract class Benchmark(string name)
         figure / yardstick <= maxRatio);
 
     /// <summary>
-    /// Scrolls a short and a long list alike until their pools are full, then races their frames: the long list's may cost at
-    /// most 1.2 times the short one's, and neither may make a cell or allocate once warm.
+    /// Scrolls a short and a long list alike until their pools are full, then races stretches of <paramref name="stretch"/>
+    /// frames, so that lines coming and going are in what is timed: a frame of the long list may cost at most 1.2 times one
+    /// of the short list, and neither may make a cell or allocate once warm.
     /// </summary>
-    protected void CompareScrolling(string name, int longCount, TestWorld world, IListScroller small, IListScroller large, int warmFrames)
+    protected void CompareScrolling(
+        string name, int longCount, TestWorld world, IListScroller small, IListScroller large, int warmFrames, int stretch)
     {
         for (int frame = 0; frame < warmFrames; frame++)
         {
@@ -46,15 +48,18 @@ abstract class Benchmark(string name)
         }
 
         int madeBefore = small.Made + large.Made;
-        (double longFrame, double shortFrame) = Race(() => Scroll(large), () => Scroll(small), seconds: 2);
-        Ratio($"a frame of the {name} scrolling through {longCount:N0} items", longFrame, shortFrame, "ms", 1.2);
+        (double longStretch, double shortStretch) = Race(() => Scroll(large), () => Scroll(small), seconds: 2);
+        Ratio($"a frame of the {name} scrolling through {longCount:N0} items", longStretch / stretch, shortStretch / stretch, "ms", 1.2);
         AtMost($"cells the {name} made once warm", small.Made + large.Made - madeBefore, 0);
-        AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)), 0);
+        AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)) / stretch, 0);
 
         void Scroll(IListScroller list)
         {
-            list.Move();
-            world.Step();
+            for (int frame = 0; frame < stretch; frame++)
+            {
+                list.Move();
+                world.Step();
+            }
         }
     }
 

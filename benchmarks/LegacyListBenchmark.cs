@@ -14,6 +14,9 @@ sealed class LegacyListBenchmark() : Benchmark("list")
     const float Speed = 2200f;
     const float Reach = 2000f;
 
+    // Frames timed at a stretch: some ten items' worth.
+    const int Stretch = 25;
+
     public override void Run()
     {
         Compare<VerticalScrollViewOld>("older vertical view");
@@ -28,7 +31,7 @@ sealed class LegacyListBenchmark() : Benchmark("list")
         Scroller large = new(MakeList<TView>(canvas, Long));
 
         // One full sweep each fills the pools.
-        CompareScrolling(name, Long, test, small, large, warmFrames: (int)(4 * Reach / Speed * 60));
+        CompareScrolling(name, Long, test, small, large, warmFrames: (int)(4 * Reach / Speed * 60), Stretch);
     }
 
     static TView MakeList<TView>(Transform canvas, int count) where TView : ScrollViewBaseOld

@@ -1,3 +1,4 @@
+using Zelk.Input;
 using Zelk.ListView;
 
 namespace Zelk.Benchmarks;
@@ -11,6 +12,9 @@ sealed class ListBenchmark() : Benchmark("list")
     // Units a frame, and how far the content goes before it turns back.
     const float Speed = 37f;
     const float Reach = 2000f;
+
+    // Frames timed at a stretch: some ten lines' worth.
+    const int Stretch = 30;
 
     public override void Run()
     {
@@ -33,6 +37,33 @@ sealed class ListBenchmark() : Benchmark("list")
         {
             (view.zelkCell, view.spacing) = (templates[0], 10f);
         });
+        MeasureTouches();
+    }
+
+    /// <summary>The fingers that drag a list are tracked without garbage.</summary>
+    void MeasureTouches()
+    {
+        using var test = new ClientTestWorld();
+        ZelkTouchManager touches = ZelkMain.Instance.TouchMgr;
+        touches.onGesture = new ZelkEvent<List<ZelkFinger>>() + (static fingers => ZelkGesture.GetPinchScale(fingers));
+        InputSource user = test.World.Input.Source;
+        Vector2 middle = test.World.Screen.Size / 2;
+        long bytes = TestWorld.Allocated(() =>
+        {
+            user.BeginTouch(0, middle);
+            user.BeginTouch(1, middle + new Vector2(100f, 0f));
+            test.Step();
+            for (int step = 1; step <= 10; step++)
+            {
+                user.MoveTouch(0, middle + new Vector2(0f, 10f * step));
+                user.MoveTouch(1, middle + new Vector2(100f, -10f * step));
+                test.Step();
+            }
+
+            user.CancelAll();
+            test.Step(20);
+        });
+        AtMost("bytes the touch manager allocates over a two-finger drag", bytes, 0);
     }
 
     void Compare<TView>(string name, ZelkUIDirection direction, Vector2 corner, Action<TView, ZelkCell[]> configure)
@@ -44,7 +75,28 @@ sealed class ListBenchmark() : Benchmark("list")
         Scroller large = new(MakeList(canvas, direction, corner, configure, Long), direction);
 
         // One full sweep each fills the pools.
-        CompareScrolling(name, Long, test, small, large, warmFrames: (int)(4 * Reach / Speed));
+        for (int frame = 0; frame < 4 * Reach / Speed; frame++)
+        {
+            small.Move();
+            large.Move();
+            test.Step();
+        }
+
+        int madeBefore = small.Made + large.Made;
+        // A stretch of frames, so that the lines coming and going are in what is timed.
+        (double longStretch, double shortStretch) = Race(() => Scroll(large), () => Scroll(small), seconds: 2);
+        Ratio($"a frame of the {name} scrolling through {Long:N0} items", longStretch / Stretch, shortStretch / Stretch, "ms", 1.2);
+        AtMost($"cells the {name} made once warm", small.Made + large.Made - madeBefore, 0);
+        AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)), 0);
+
+        void Scroll(Scroller list)
+        {
+            for (int frame = 0; frame < Stretch; frame++)
+            {
+                list.Move();
+                test.Step();
+            }
+        }
     }
 
     static TView MakeList<TView>(Transform canvas, ZelkUIDirection direction, Vector2 corner, Action<TView, ZelkCell[]> configure, int count)
@@ -72,8 +124,10 @@ sealed class ListBenchmark() : Benchmark("list")
         return view;
     }
 
+    sealed class ClientTestWorld() : TestWorld(configure: null, ClientBoot.CreateWorld);
+
     /// <summary>Moves a list's content back and forth along its axis, and counts the cells that the view makes.</summary>
-    sealed class Scroller : IListScroller
+    sealed class Scroller
     {
         readonly UIRect content;
         readonly Axis axis;

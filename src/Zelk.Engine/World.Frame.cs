@@ -66,6 +66,7 @@ public sealed partial class World
     {
         Scheduler.RunStarts();
         UI.Refresh();
+        Graphics.Globals.SetVector(Graphics.TimeId, new Vector4(Clock.Time, Clock.UnscaledTime, 0f, 0f));
         Graphics.DrawFrame();
     }
 

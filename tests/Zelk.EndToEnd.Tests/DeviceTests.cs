@@ -59,6 +59,21 @@ public sealed class DeviceTests : TestWorld
         Color32 At(int x, int y) => frame.GetPixel(x, y);
     }
 
+    [Fact]
+    public void A_window_shrunk_to_nothing_harms_nothing_and_draws_again_when_it_grows()
+    {
+        Text label = UIRect.Create("Label", UIRect.Create("Canvas").SceneObject.Add<Canvas>().Transform).SceneObject.Add<Text>();
+        (label.Font, label.Value, label.UIRect.Size) = (SolidFont(), "a", new Vector2(720f, 1280f));
+        (label.FontSize, label.Alignment) = (600f, TextAlignment.Center);
+
+        World.Screen.Resize(0, 0, 96f);
+        Step();
+        World.Screen.Resize(Side, Side, 96f);
+        Step();
+
+        Assert.Equal(Color32.White, World.Graphics.ReadBack(World.Graphics.Frame).GetPixel(Side / 2, Side / 2));
+    }
+
     public override void Dispose()
     {
         base.Dispose();

@@ -67,11 +67,15 @@ sealed class GameProcess : IDisposable
     {
         var start = new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         using Process run = Process.Start(start) ?? throw new InvalidOperationException($"{tool} did not start.");
-        string output = run.StandardOutput.ReadToEnd();
-        string errors = run.StandardError.ReadToEnd();
-        if (!run.WaitForExit(Deadline) || run.ExitCode != 0)
-            throw new InvalidOperationException($"{tool} {string.Join(' ', arguments)} failed: {errors}");
-        return output;
+        Task<string> output = run.StandardOutput.ReadToEndAsync(), errors = run.StandardError.ReadToEndAsync();
+        if (!run.WaitForExit(Deadline))
+        {
+            run.Kill();
+            throw new TimeoutException($"{tool} {string.Join(' ', arguments)} did not finish.");
+        }
+
+        if (run.ExitCode != 0) throw new InvalidOperationException($"{tool} {string.Join(' ', arguments)} failed: {errors.Result}");
+        return output.Result;
     }
 
     public void Dispose()

@@ -67,4 +67,8 @@ public sealed partial class ZelkMain
     Input.ZelkTouchManager? touchMgr;
 
     public Input.ZelkTouchManager TouchMgr => Manager(ref touchMgr);
+
+    Render.RenderManager? renderMgr;
+
+    public Render.RenderManager RenderMgr => Manager(ref renderMgr, static (m, root) => m.SetHost(root));
 }

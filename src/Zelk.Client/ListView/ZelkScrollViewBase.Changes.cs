@@ -28,6 +28,7 @@ public abstract partial class ZelkScrollViewBase
             if (deferred.Count < MostDeferredChanges) deferred.Add(change);
             else if (deferred.Count == MostDeferredChanges)
             {
+                // A last fill brings the cells in step with whatever the kept changes left.
                 deferred.Add(new(Change.Fill));
                 ZelkLog.LogError("{0}: the list's callbacks keep changing it, so further changes are dropped.", SceneObject.Name);
             }

@@ -29,9 +29,8 @@ public sealed partial class ZelkScrollViewCommon
         float length = MathF.Max(viewLength, Pitch * maxLine + topRecoveryOffset + downRecoveryOffset);
         content.SetSize(axis.Axis, length);
 
-        float past = MathF.Floor(viewLength) - length;
-        Vector2 position = content.AnchoredPosition;
-        if (-axis.Progress(axis.Along(position)) > -past) content.AnchoredPosition = axis.With(position, axis.Coordinate(past));
+        float furthest = length - MathF.Floor(viewLength);
+        if (ScrolledBy(content.AnchoredPosition) > furthest) content.AnchoredPosition = ScrolledTo(content.AnchoredPosition, furthest);
     }
 
     private protected override void Clear()
@@ -47,8 +46,7 @@ public sealed partial class ZelkScrollViewCommon
         ListAxis axis = ScrollAxis;
         UIRect content = ContentTrans;
         float hidden = axis.Along(content.Size) - axis.Along(ViewPortTrans.Size);
-        float offset = MathF.Min(Pitch * ((index - 1) / perLineNum), hidden);
-        content.AnchoredPosition = axis.With(content.AnchoredPosition, axis.Coordinate(-offset));
+        content.AnchoredPosition = ScrolledTo(content.AnchoredPosition, MathF.Min(Pitch * ((index - 1) / perLineNum), hidden));
     }
 
     private protected override void Remove(int index)

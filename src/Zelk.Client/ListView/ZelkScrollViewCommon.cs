@@ -151,12 +151,16 @@ public sealed partial class ZelkScrollViewCommon : ZelkScrollViewBase
             return;
         }
 
-        ListAxis axis = ScrollAxis;
-        float scrolled = -axis.Progress(axis.Along(ContentTrans.AnchoredPosition)) - topRecoveryOffset;
-        float view = MathF.Floor(axis.Along(ViewPortTrans.Size));
+        float scrolled = ScrolledBy(ContentTrans.AnchoredPosition) - topRecoveryOffset;
+        float view = MathF.Floor(ScrollAxis.Along(ViewPortTrans.Size));
         tmpMinIdx = Math.Max(1, LineAt(scrolled / pitch));
         tmpMaxIdx = Math.Min(maxLine, LineAt((scrolled + view) / pitch));
     }
+
+    /// <summary>How far content at that position has scrolled towards the later lines, which lie the other way.</summary>
+    float ScrolledBy(Vector2 position) => -ScrollAxis.Progress(ScrollAxis.Along(position));
+
+    Vector2 ScrolledTo(Vector2 position, float scrolled) => ScrollAxis.With(position, ScrollAxis.Coordinate(-scrolled));
 
     int LineAt(float position) => (int)Math.Clamp(MathF.Ceiling(position), 0f, maxLine + 1f);
 

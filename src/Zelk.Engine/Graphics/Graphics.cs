@@ -18,6 +18,9 @@ public sealed partial class Graphics
         list = new DrawList(this);
     }
 
+    /// <summary>"_Time", which every shader may read: the scaled seconds of the frame, then the unscaled ones.</summary>
+    public static readonly int TimeId = Shader.PropertyId("_Time");
+
     /// <summary>Values for every shader whose material does not set them.</summary>
     public PropertyBlock Globals { get; } = new();
 

@@ -14,6 +14,7 @@ public sealed partial class TextLayout
 
     readonly List<Item> items = [];
     readonly Stack<Color32> outerColors = new();
+    readonly Stack<float> outerSizes = new();
 
     enum ItemKind : byte
     {
@@ -28,19 +29,30 @@ public sealed partial class TextLayout
     void ReadItems(string text, in TextStyle style, Font font)
     {
         outerColors.Clear();
+        outerSizes.Clear();
         Color32 color = style.Color;
+        float size = style.Size;
         bool mayBreak = false;
         for (int at = 0, length; at < text.Length; at += length)
         {
-            var item = new Item { TextIndex = at, Color = color, MayStartLine = mayBreak };
-            if (style.Markup && text[at] == '<' && MarkupTag.Parse(text.AsSpan(at), style.Size) is { } tag
-                && (tag.Kind != TagKind.EndColor || outerColors.Count > 0))
+            var item = new Item { TextIndex = at, Color = color, Size = size, MayStartLine = mayBreak };
+            if (style.Markup && text[at] == '<' && MarkupTag.Parse(text.AsSpan(at), size) is { } tag
+                && (tag.Kind != TagKind.EndColor || outerColors.Count > 0) && (tag.Kind != TagKind.EndSize || outerSizes.Count > 0))
             {
                 length = tag.Length;
                 if (tag.Kind == TagKind.Quad)
                 {
                     mayBreak = true;
                     items.Add(item with { Kind = ItemKind.Quad, Advance = tag.QuadSize.X, Height = tag.QuadSize.Y, MayStartLine = true });
+                }
+                else if (tag.Kind == TagKind.BeginSize)
+                {
+                    outerSizes.Push(size);
+                    size = tag.Size;
+                }
+                else if (tag.Kind == TagKind.EndSize)
+                {
+                    size = outerSizes.Pop();
                 }
                 else if (tag.Kind == TagKind.BeginColor)
                 {
@@ -56,15 +68,16 @@ public sealed partial class TextLayout
             else
             {
                 Rune.DecodeFromUtf16(text.AsSpan(at), out Rune rune, out length);
-                AddCharacter(item, rune, font, style.Size);
+                AddCharacter(item, rune, font);
                 mayBreak = rune.Value is '-' or ZeroWidthSpace or >= FirstIdeograph
                     || (Rune.IsWhiteSpace(rune) && rune.Value != NoBreakSpace);
             }
         }
     }
 
-    void AddCharacter(Item item, Rune rune, Font font, float size)
+    void AddCharacter(Item item, Rune rune, Font font)
     {
+        float size = item.Size;
         if (rune.Value is '\n' or '\r' or ZeroWidthSpace)
         {
             item.Kind = rune.Value == '\n' ? ItemKind.NewLine : ItemKind.Space;
@@ -94,7 +107,7 @@ public sealed partial class TextLayout
         public bool MayStartLine;
         public int TextIndex, Glyph;
         public Color32 Color;
-        public float Advance, Kerning, Height;
+        public float Size, Advance, Kerning, Height;
 
         /// <summary>The pen's distance from the start of the line.</summary>
         public float X;

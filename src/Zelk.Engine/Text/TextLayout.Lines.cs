@@ -27,8 +27,9 @@ public sealed partial class TextLayout
             foreach (ref readonly Item item in Items[start..end])
             {
                 if (item.IsInk) width = item.X + item.Advance;
-                ascent = MathF.Max(ascent, item.Height * (1f - QuadDrop));
-                descent = MathF.Max(descent, item.Height * QuadDrop);
+                bool isGlyph = item.Kind == ItemKind.Glyph;
+                ascent = MathF.Max(ascent, isGlyph ? font.Face.Ascent * item.Size : item.Height * (1f - QuadDrop));
+                descent = MathF.Max(descent, isGlyph ? font.Face.Descent * item.Size : item.Height * QuadDrop);
             }
 
             depth += start == 0 ? ascent : (descentAbove + ascent) * style.LineSpacing;

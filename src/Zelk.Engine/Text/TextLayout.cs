@@ -41,18 +41,18 @@ public sealed partial class TextLayout
             if (lines.Count == 0) return;
 
             Font font = style.Font!;
-            int generation = font.Generation, pictureSize = font.Face.PictureSize(style.Size * pixelsPerUnit);
+            int generation = font.Generation;
             foreach (Line line in lines)
             {
                 var origin = new Vector2(box.X + (box.Width - line.Width) * alignment.X, Bounds.YMax - line.Depth);
-                Place(line, origin, font, style.Size, pictureSize);
+                Place(line, origin, font, pixelsPerUnit);
             }
 
             if (generation == font.Generation) return;
         }
     }
 
-    void Place(in Line line, Vector2 origin, Font font, float size, int pictureSize)
+    void Place(in Line line, Vector2 origin, Font font, float pixelsPerUnit)
     {
         foreach (ref readonly Item item in Items[line.Start..line.End])
         {
@@ -60,8 +60,8 @@ public sealed partial class TextLayout
             Vector2 pen = origin with { X = origin.X + item.X };
             if (item.Kind == ItemKind.Glyph)
             {
-                (Rect quad, Rect uv) = font.GetGlyph(item.Glyph, pictureSize);
-                AddQuad(Rect.Between(pen + quad.Min * size, pen + quad.Max * size), uv, item.Color);
+                (Rect quad, Rect uv) = font.GetGlyph(item.Glyph, font.Face.PictureSize(item.Size * pixelsPerUnit));
+                AddQuad(Rect.Between(pen + quad.Min * item.Size, pen + quad.Max * item.Size), uv, item.Color);
             }
             else if (item.Kind == ItemKind.Quad)
             {

@@ -29,7 +29,7 @@ public record struct TextStyle()
     /// <summary>A factor on the distance between baselines.</summary>
     public float LineSpacing { get; set; } = 1f;
 
-    /// <summary>Whether colour and quad tags are obeyed, or shown as they stand.</summary>
+    /// <summary>Whether colour, size and quad tags are obeyed, or shown as they stand.</summary>
     public bool Markup { get; set; } = true;
 
     /// <summary>Whether a line that is wider than the box is broken, or runs over.</summary>

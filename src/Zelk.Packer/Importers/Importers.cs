@@ -12,6 +12,7 @@ static class Importers
         new BitmapFontImporter(),
         new TextureImporter(),
         new SpriteImporter(),
+        new MeshImporter(),
         new YamlImporter<Template>(".prefab.yaml"),
         new YamlImporter<SceneAsset>(".scene.yaml"),
         new YamlImporter<AnimationClip>(".clip.yaml"),

@@ -75,6 +75,29 @@ public sealed class CommonViewTests : ListViewWorld
     }
 
     [Fact]
+    public void A_finger_drags_the_list_and_the_view_knows_while_it_does()
+    {
+        ZelkScrollViewCommon view = MakeCommon();
+        view.RefillCells(30, 0);
+        User.BeginTouch(0, Middle);
+        Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            User.MoveTouch(0, Middle + new Vector2(0f, 30f * i));
+            Step();
+        }
+
+        Assert.True(view.isDrag);
+        User.EndTouch(0);
+        Step();
+        Assert.False(view.isDrag);
+
+        Settle();
+        Assert.True(Content.AnchoredPosition.Y > 250f);
+        AssertCoverage(30, 3, 0f, ZelkUIDirection.Vertical, false);
+    }
+
+    [Fact]
     public void A_smaller_count_pulls_the_content_back_from_past_the_end()
     {
         ZelkScrollViewCommon view = MakeCommon(perLine: 1);

@@ -41,6 +41,8 @@ public sealed class TextLayoutTests : TestWorld
     [InlineData("</color>", 8)]
     [InlineData("<color=no>", 10)]
     [InlineData("<quad size=NaN />", 15)]
+    [InlineData("<size=20>a</size>b", 2)]
+    [InlineData("a</size>", 8)]
     public void Only_glyphs_and_quads_make_vertices(string text, int quads)
     {
         layout.Build(text, blocks, Box);
@@ -68,6 +70,17 @@ public sealed class TextLayoutTests : TestWorld
     {
         layout.Build("abc\nd ", blocks with { Alignment = alignment }, Box);
         Assert.Equal(0f, Vector3.Distance(new Vector3(x, y, 0f), (layout.Vertices[12].Position + layout.Vertices[14].Position) / 2f), 3);
+    }
+
+    [Fact]
+    public void A_size_tag_scales_its_glyphs_and_raises_their_line()
+    {
+        Assert.Equal(new Vector2(40f, 30f), layout.Measure("a<size=20>b</size>c\nd", blocks));
+        layout.Build("a<size=20>b<quad width=1 /></size>c", blocks, Box with { Width = 200f });
+
+        // The line stands 20 below the top; a glyph's quad has a clear border of a tenth of its size.
+        Vector3[] topLefts = [.. layout.Vertices.ToArray().Chunk(4).Select(quad => quad[0].Position)];
+        Assert.Equal([new(-1f, 91f, 0f), new(8f, 102f, 0f), new(30f, 97f, 0f), new(49f, 91f, 0f)], topLefts);
     }
 
     [Fact]

@@ -79,20 +79,31 @@ public sealed class TextTests : UIWorld
     }
 
     [Fact]
-    public void A_text_whose_glyphs_the_atlas_lost_places_them_again()
+    public void A_text_whose_glyphs_the_atlas_lost_draws_from_the_old_atlas_and_then_places_them_again()
     {
         Text text = MakeText("L", 200f);
         (text.Font, text.FontSize) = (Font.CreateBuiltIn(), 100f);
         Step();
-        Vector4 before = text.Mesh.Vertices[0].Uv0;
+        (Texture first, Vector4 before) = (text.MainTexture!, text.Mesh.Vertices[0].Uv0);
 
         // Enough large glyphs to fill the first atlas, which then starts afresh in a larger texture.
         Text crowd = MakeText("ABCDEFGHIJKMNOPQRSTUVWXYZ", 4000f);
         (crowd.Font, crowd.FontSize) = (text.Font, 150f);
-        Step(2);
+        Texture? drawnFrom = null;
+        text.StartRoutine(AtTheEndOfTheFrame(() => drawnFrom = text.MainTexture));
+        Step();
+        Assert.Same(first, drawnFrom);
 
+        Step();
         Assert.NotEqual(before, text.Mesh.Vertices[0].Uv0);
-        Assert.Equal(255, FontTests.InkAt(text.Font!, text.Mesh.Vertices[..4], 0.1f, 0.9f));
+        Assert.Same(text.Font!.Texture, text.MainTexture);
+        Assert.Equal(255, FontTests.InkAt(text.Font, text.Mesh.Vertices[..4], 0.1f, 0.9f));
+    }
+
+    static System.Collections.IEnumerator AtTheEndOfTheFrame(Action action)
+    {
+        yield return Wait.EndOfFrame;
+        action();
     }
 
     Text MakeText(string value, float width)

@@ -13,10 +13,13 @@ public sealed class RenderTexturePool
 
     public int LentCount => lent.Count;
 
+    /// <summary>How many textures the pool has made so far; frames that find all they need add none.</summary>
+    public int MadeCount { get; private set; }
+
     /// <summary>A bilinear, clamped texture whose content is whatever its last user left.</summary>
     public RenderTexture Take(int width, int height)
     {
-        RenderTexture texture = TakeIdle(Math.Max(1, width), Math.Max(1, height)) ?? new RenderTexture(width, height);
+        RenderTexture texture = TakeIdle(Math.Max(1, width), Math.Max(1, height)) ?? Make(width, height);
         (texture.Filter, texture.Wrap) = (TextureFilter.Bilinear, TextureWrap.Clamp);
         lent.Add(texture);
         return texture;
@@ -36,6 +39,12 @@ public sealed class RenderTexturePool
             idle[0].Texture.DestroyNow();
             idle.RemoveAt(0);
         }
+    }
+
+    RenderTexture Make(int width, int height)
+    {
+        MadeCount++;
+        return new RenderTexture(width, height);
     }
 
     RenderTexture? TakeIdle(int width, int height)

@@ -5,6 +5,10 @@ public sealed class MeshRenderer : ModelRenderer
 {
     MeshFilter? filter;
 
+    /// <summary>Where the mesh's lightmap coordinates fall in a baked lightmap: scale x, scale y, offset x, offset y.</summary>
+    [Serialized]
+    public Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
+
     protected override void Draw(DrawList list)
     {
         if (!filter.Exists() || filter.SceneObject != SceneObject) filter = SceneObject.Get<MeshFilter>();

@@ -4,6 +4,7 @@ namespace Zelk.Engine;
 public abstract class Renderer : Component, IDrawable
 {
     PropertyBlock? properties;
+    Paint paint;
 
     [Serialized]
     public int SortingOrder { get; set; }
@@ -28,8 +29,14 @@ public abstract class Renderer : Component, IDrawable
     protected abstract void Draw(DrawList list);
 
     /// <summary>The renderer's material, or the sprites' default, with its own values and that texture.</summary>
-    protected Paint PaintWith(DrawList list, Texture? texture) =>
-        new(Material ?? list.Graphics.SpriteMaterial, texture, properties is { IsEmpty: false } ? properties : null);
+    /// <remarks>Kept from draw to draw, since most renderers draw with the same paint each time.</remarks>
+    protected ref readonly Paint PaintWith(DrawList list, Texture? texture)
+    {
+        Material material = Material ?? list.Graphics.SpriteMaterial;
+        PropertyBlock? own = properties is { IsEmpty: false } ? properties : null;
+        if (paint.Material != material || paint.Texture != texture || paint.Properties != own) paint = new Paint(material, texture, own);
+        return ref paint;
+    }
 
     protected override void OnEnable() => World.Graphics.Add(this);
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelk.Engine;
 
 /// <summary>Draws a sprite in its object's x-y plane.</summary>
@@ -44,9 +46,19 @@ public sealed class SpriteRenderer : Renderer, IColored, ISpriteHolder
         up *= bounds.Height;
 
         Span<QuadVertex> quad = list.AddQuads(PaintWith(list, sprite.Texture), 1);
-        quad[0] = new QuadVertex(corner, tint, new Vector2(uv.X, uv.Y), glow);
-        quad[1] = new QuadVertex(corner + up, tint, new Vector2(uv.X, uv.YMax), glow);
-        quad[2] = new QuadVertex(corner + up + right, tint, new Vector2(uv.XMax, uv.YMax), glow);
-        quad[3] = new QuadVertex(corner + right, tint, new Vector2(uv.XMax, uv.Y), glow);
+        Write(ref quad[0], corner, uv.Min);
+        Write(ref quad[1], corner + up, new Vector2(uv.X, uv.YMax));
+        Write(ref quad[2], corner + up + right, uv.Max);
+        Write(ref quad[3], corner + right, new Vector2(uv.XMax, uv.Y));
+    }
+
+    // Field by field: a whole vertex built first and then copied into the stream takes twice as long.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Write(ref QuadVertex vertex, Vector3 position, Vector2 uv)
+    {
+        vertex.Position = position;
+        vertex.Color = tint;
+        vertex.Uv = uv;
+        vertex.Glow = glow;
     }
 }

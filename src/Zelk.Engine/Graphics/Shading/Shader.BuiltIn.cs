@@ -4,14 +4,15 @@ public sealed partial class Shader
 {
     const string Tinted = """
         uniform vec4 _Color;
+        uniform vec4 _MainTex_ST;
         vec4 shade()
         {
-            vec4 color = texture(_MainTex, vUv0.xy) * vColor * _Color;
+            vec4 color = texture(_MainTex, vUv0.xy * _MainTex_ST.xy + _MainTex_ST.zw) * vColor * _Color;
             return vec4(color.rgb + vGlow.rgb * vGlow.a, color.a);
         }
         """;
 
-    /// <summary>Texture times vertex colour times "_Color", plus the glow.</summary>
+    /// <summary>Texture times vertex colour times "_Color", plus the glow. "_MainTex_ST" scales and then offsets the texture coordinates.</summary>
     public static Shader Sprite { get; } = Tinting("Engine/Sprite", new ShaderPass());
 
     /// <summary>As <see cref="Sprite"/>, but brightens what lies behind.</summary>
@@ -39,6 +40,7 @@ public sealed partial class Shader
     {
         var shader = new Shader(name, state with { Fragment = Tinted });
         shader.Properties.SetColor("_Color", Color.White);
+        shader.Properties.SetVector("_MainTex_ST", new Vector4(1f, 1f, 0f, 0f));
         return shader;
     }
 }

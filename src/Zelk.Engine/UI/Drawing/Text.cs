@@ -11,6 +11,7 @@ public class Text : Graphic, ILayoutElement
     readonly Action fontChanged;
     TextStyle style = new();
     Font? watched;
+    Texture? filledFrom;
 
     public Text() => fontChanged = MarkMeshDirty;
 
@@ -55,7 +56,7 @@ public class Text : Graphic, ILayoutElement
         set => SetStyle(style with { LineSpacing = value });
     }
 
-    /// <summary>Whether colour and quad tags are obeyed, or shown as they stand.</summary>
+    /// <summary>Whether colour, size and quad tags are obeyed, or shown as they stand.</summary>
     [Serialized]
     public bool RichText
     {
@@ -82,7 +83,11 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Everything that decides the layout but the words and the box; a subclass lays out its own texts with it.</summary>
     public TextStyle Style => style with { Color = Color };
 
-    public override Texture? MainTexture => style.Font is { IsAlive: true } font ? font.Texture : null;
+    /// <summary>
+    /// The atlas that the last fill placed the glyphs in. When another text fills the atlas up after that, this one still draws
+    /// from the old atlas, which lasts to the end of the frame, until its own fill in the next.
+    /// </summary>
+    public override Texture? MainTexture => filledFrom.Exists() ? filledFrom : style.Font is { IsAlive: true } font ? font.Texture : null;
 
     /// <summary>Every character of the last fill that is on a line, in order; those that the rectangle cut off are not.</summary>
     public ReadOnlySpan<TextCharacter> Characters => layout.Characters;
@@ -107,6 +112,7 @@ public class Text : Graphic, ILayoutElement
     protected override void FillMesh(VertexMesh mesh)
     {
         layout.Build(Value, Style, UIRect.Rect, Canvas?.Root.ScaleFactor ?? 1f);
+        filledFrom = style.Font is { IsAlive: true } font ? font.Texture : null;
         ReadOnlySpan<Vertex> vertices = layout.Vertices;
         for (int first = 0; first + 4 <= vertices.Length; first += 4) mesh.AddQuad(vertices.Slice(first, 4));
     }

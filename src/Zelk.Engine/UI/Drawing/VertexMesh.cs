@@ -30,7 +30,14 @@ public sealed class VertexMesh
     {
         int first = vertices.Count;
         vertices.AddRange(corners[..4]);
-        indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+
+        // One by one, since a list of the six would be a new array each time.
+        indices.Add(first);
+        indices.Add(first + 1);
+        indices.Add(first + 2);
+        indices.Add(first + 2);
+        indices.Add(first + 3);
+        indices.Add(first);
     }
 
     public void AddQuad(Rect area, Color32 color, Rect uv) => AddQuad([

@@ -1,0 +1,13 @@
+namespace Zelk.Render;
+
+/// <summary>Smooths jagged edges.</summary>
+public sealed class PostEffectFxaa : AbsPostEffect
+{
+    public Material FxaaMaterial { get; set; } = ZelkMain.Instance.RenderMgr.FxaaMat;
+
+    public override PostEffectContext OnRenderImage(PostEffectContext context)
+    {
+        Graphics.Blit(context.src!, context.dest!, FxaaMaterial, 0);
+        return context;
+    }
+}
