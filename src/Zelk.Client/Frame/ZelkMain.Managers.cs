@@ -65,8 +65,15 @@ public sealed partial class ZelkMain
 
     // Input, rendering and battle
     Input.ZelkTouchManager? touchMgr;
+    Battle.BattleManager? battleMgr;
 
     public Input.ZelkTouchManager TouchMgr => Manager(ref touchMgr);
+
+    public Battle.BattleManager BattleMgr => Manager(ref battleMgr, static (m, root) =>
+    {
+        m.SetHost(root);
+        m.Init();
+    });
 
     Render.RenderManager? renderMgr;
 

@@ -33,7 +33,9 @@ public sealed class ScriptedConnectionTests : ClientWorld
             net.decodeFinish = true
         end)
         local last_seq = 0
+        -- Echoes that were on their way when the line dropped may also be sent again after the reconnect.
         net:AddLuaOnReceiveMessage(function(_, _, seq, payload)
+            if seq <= last_seq then return end
             received[#received + 1] = payload
             last_seq = seq
         end)
@@ -87,7 +89,7 @@ public sealed class ScriptedConnectionTests : ClientWorld
         Root.ResMgr.SetAbConfigCollection(ContentPacker.Pack(new PackOptions(Files["content"], Files["packaged"])));
         Root.LuaMgr.InitGame(null);
 
-        StepUntil(() => Lua<long>("return #received") >= Count || Lua<string>("return events[#events]") is "reconnected");
+        StepUntil(() => Lua<long>("return #received") >= Count);
         Step(30);
 
         Assert.Equal(string.Join(',', Enumerable.Range(1, Count)), Lua<string>("return table.concat(received, ',')"));

@@ -1,0 +1,194 @@
+using Zelk.Resources;
+
+namespace Zelk.Battle;
+
+// Monsters and obstacles are counted while they are out of the pool; their IsRecycled flag keeps one from being
+// counted down twice.
+public sealed partial class BattlePool
+{
+    readonly List<BattleControlBullet> allBullets = [];
+    readonly Dictionary<string, Dictionary<int, List<BattleControlBullet>>> bullets = [];
+    readonly Dictionary<string, Dictionary<int, List<BattleControlMonster>>> monsters = [];
+    readonly Dictionary<string, List<BattleControlObstacle>> obstacles = [];
+    readonly Dictionary<string, List<BattleControlPet>> pets = [];
+    readonly List<BattleControlItem> items = [];
+    readonly List<BattleControlBox> boxes = [];
+    SceneObject? cacheItemObject;
+    SceneObject? cacheBoxObject;
+
+    public void SetItemObject(SceneObject itemObject) => cacheItemObject = itemObject;
+
+    public void SetBoxObject(SceneObject boxObject) => cacheBoxObject = boxObject;
+
+    /// <summary>An inactive monster under the battle root, counted as out; the caller sets it up.</summary>
+    /// <param name="monsterType">The record's type: only a normal monster takes the path's sprite list.</param>
+    /// <param name="actionType">The move type.</param>
+    public BattleControlMonster? GetMonster(string res, int monsterType, int actionType)
+    {
+        if (isClear) return null;
+        if (TryTake(monsters.GetValueOrDefault(res)?.GetValueOrDefault(actionType), out BattleControlMonster? monster))
+        {
+            monster.SceneObject.SetActive(false);
+            monster.Transform.SetParent(sceneNode);
+        }
+        else if (cacheDict.TryGetValue(res, out SceneObject? template))
+        {
+            SceneObject copy = CopyUnder(template, null);
+            monster = copy.Get<BattleControlMonster>() ?? AddMovement(copy, actionType);
+            if (monsterType == BattleUnitType.NORMAL && atlasDict.TryGetValue(res, out SimpleAtlas? atlas)) monster.SetMonsterSpriteAtlas(atlas);
+            copy.SetActive(false);
+        }
+        else
+        {
+            return null;
+        }
+
+        BattleManager.Current.MonsterCount++;
+        monster.IsRecycled = false;
+        return monster;
+    }
+
+    /// <param name="actionType">The move type.</param>
+    public void RecycleMonster(string res, int actionType, BattleControlMonster monster)
+    {
+        if (monster.IsRecycled || !monster.Exists()) return;
+        monster.IsRecycled = true;
+        if (isClear)
+        {
+            BattleManager.Current.MonsterCount--;
+            monster.SceneObject.Destroy();
+            return;
+        }
+
+        // One of a cleared battle was counted there, not here.
+        if (!Admits(monster)) return;
+        BattleManager.Current.MonsterCount--;
+        Kinds(monsters, res, actionType).Add(monster);
+        monster.SceneObject.SetActive(false);
+    }
+
+    /// <summary>An obstacle, active, under the battle root.</summary>
+    public BattleControlObstacle? GetObstacle(string res)
+    {
+        if (isClear) return null;
+        if (TryTake(obstacles.GetValueOrDefault(res), out BattleControlObstacle? obstacle))
+        {
+            obstacle.SceneObject.SetActive(true);
+            obstacle.Transform.SetParent(sceneNode);
+        }
+        else if (cacheDict.TryGetValue(res, out SceneObject? template))
+        {
+            obstacle = CopyUnder(template, null).GetOrAdd<BattleControlObstacle>();
+        }
+        else
+        {
+            return null;
+        }
+
+        BattleManager.Current.ObstacleCount++;
+        obstacle.IsRecycled = false;
+        return obstacle;
+    }
+
+    public void RecycleObstacle(string res, BattleControlObstacle obstacle)
+    {
+        if (obstacle.IsRecycled || !obstacle.Exists()) return;
+        obstacle.IsRecycled = true;
+        if (isClear)
+        {
+            BattleManager.Current.ObstacleCount--;
+            obstacle.SceneObject.Destroy();
+            return;
+        }
+
+        // One of a cleared battle was counted there, not here.
+        if (!Admits(obstacle)) return;
+        BattleManager.Current.ObstacleCount--;
+        FreeList(obstacles, res).Add(obstacle);
+        obstacle.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A pet, active; a new one takes the path's sprite list.</summary>
+    public BattleControlPet? GetPet(string res)
+    {
+        if (isClear) return null;
+        if (TryTake(pets.GetValueOrDefault(res), out BattleControlPet? pet))
+        {
+            pet.SceneObject.SetActive(true);
+            return pet;
+        }
+
+        if (!cacheDict.TryGetValue(res, out SceneObject? template)) return null;
+        pet = CopyUnder(template, null).GetOrAdd<BattleControlPet>();
+        if (atlasDict.TryGetValue(res, out SimpleAtlas? atlas)) pet.SetPetSpriteAtlas(atlas);
+        return pet;
+    }
+
+    public void RecyclePet(string res, BattleControlPet pet) => GiveBack(FreeList(pets, res), pet);
+
+    /// <summary>A pickup, active; made from the pickup template when none is free.</summary>
+    public BattleControlItem? GetItem() => TakeOrCopy(items, cacheItemObject);
+
+    public void RecycleItem(BattleControlItem item) => GiveBack(items, item);
+
+    /// <summary>A box, active; made from the box template when none is free.</summary>
+    public BattleControlBox? GetBox() => TakeOrCopy(boxes, cacheBoxObject);
+
+    public void RecycleBox(BattleControlBox box) => GiveBack(boxes, box);
+
+    T? TakeOrCopy<T>(List<T> free, SceneObject? template) where T : Component
+    {
+        if (isClear) return null;
+        if (TryTake(free, out T? taken))
+        {
+            taken.SceneObject.SetActive(true);
+            return taken;
+        }
+
+        return template is null ? null : CopyUnder(template, null).GetOrAdd<T>();
+    }
+
+    void GiveBack<T>(List<T> free, T member) where T : Component
+    {
+        if (!member.Exists()) return;
+        if (isClear)
+        {
+            member.SceneObject.Destroy();
+            return;
+        }
+
+        if (!Admits(member)) return;
+        free.Add(member);
+        member.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The movement kind of a move type, for a template that carries none.</summary>
+    static BattleControlMonster AddMovement(SceneObject monster, int moveType) => moveType switch
+    {
+        BattleMonsterMoveType.FIXED => monster.Add<BattleControlMonsterFixed>(),
+        BattleMonsterMoveType.FIXED_UP_DOWN => monster.Add<BattleControlMonsterFixedUpDown>(),
+        BattleMonsterMoveType.FIXED_UP_DOWN_M => monster.Add<BattleControlMonsterFixedUpDownM>(),
+        BattleMonsterMoveType.FIXED_AROUND => monster.Add<BattleControlMonsterFixedAround>(),
+        BattleMonsterMoveType.MOVE_TO_LEFT => monster.Add<BattleControlMonsterMoveToLeft>(),
+        BattleMonsterMoveType.MOVE_TO_HERO => monster.Add<BattleControlMonsterMoveToHero>(),
+        BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN => monster.Add<BattleControlMonsterMoveToLeftUpDown>(),
+        _ => monster.Add<BattleControlMonster>(),
+    };
+
+    static List<T> Kinds<T>(Dictionary<string, Dictionary<int, List<T>>> byPath, string res, int kind)
+    {
+        if (!byPath.TryGetValue(res, out Dictionary<int, List<T>>? byKind)) byPath.Add(res, byKind = []);
+        return FreeList(byKind, kind);
+    }
+
+    void ClearUnits()
+    {
+        foreach (Dictionary<int, List<BattleControlBullet>> byKind in bullets.Values) byKind.Clear();
+        foreach (Dictionary<int, List<BattleControlMonster>> byKind in monsters.Values) byKind.Clear();
+        EmptyAll(obstacles);
+        EmptyAll(pets);
+        allBullets.Clear();
+        items.Clear();
+        boxes.Clear();
+    }
+}

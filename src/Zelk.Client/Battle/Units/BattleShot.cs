@@ -1,0 +1,41 @@
+namespace Zelk.Battle;
+
+/// <summary>One shot of a skill, as every firing unit makes it: a main bullet, its children and, for the hero, its side bullets.</summary>
+static class BattleShot
+{
+    static BattleManager Manager => BattleManager.Current;
+
+    /// <summary>Fires the skill; bullets that the pool does not give are skipped, and without a main bullet nothing is fired.</summary>
+    public static void Fire(
+        BattleControlUnit sender, int skillId, BattleControlBullet? mainBullet, BattleControlUnit? target, int usedTimes, bool withSides)
+    {
+        BattleSkillData skill = Manager.GetSkillData(skillId);
+        int total = skill.BulletCount + (skill.WithUnitBulletCount ? sender.UnitData.BulletCount : 0);
+        int childCount = total - 1;
+
+        BattlePool pool = Manager.PoolHelper;
+        BattleControlBullet? main = pool.GetBullet(skill.Res, skill.DirectionType);
+        if (main is null) return;
+        main.InitBullet(skill, sender, childCount, mainBullet, target, usedTimes, false);
+
+        // A kind that makes no children or side bullets draws none, so that none is lost to the pool.
+        if (main.TakesChildren)
+        {
+            for (int i = 1; i <= childCount; i++) pool.GetBullet(skill.Res, skill.DirectionType)?.InitChild(skill, main, i, childCount, mainBullet, target);
+        }
+
+        if (!withSides || !main.TakesSideBullets) return;
+        for (int s = 1; s <= skill.BulletSide; s++) pool.GetBullet(skill.Res, skill.DirectionType)?.InitSide(skill, main, s, skill.BulletSide);
+    }
+
+    /// <summary>One bullet from the unit just hit to the next target; it never comes back to the unit it left.</summary>
+    public static void FireRebound(
+        BattleControlUnit sender, BattleControlUnit target, int skillId, BattleControlBullet mainBullet, int usedTimes, int instanceId)
+    {
+        BattleSkillData skill = Manager.GetSkillData(skillId);
+        BattleControlBullet? bullet = Manager.PoolHelper.GetBullet(skill.Res, skill.DirectionType);
+        if (bullet is null) return;
+        bullet.InitBullet(skill, sender, 0, mainBullet, target, usedTimes, true);
+        bullet.EffectTargetDict.Add(instanceId);
+    }
+}
