@@ -30,6 +30,7 @@ public sealed unsafe partial class LuaState : IDisposable
         stack.SetFunction("load_script", &HostLoadScript);
         stack.SetFunction("find_type", &HostFindType);
         stack.SetFunction("lua_library", &HostLuaLibrary);
+        stack.SetFunction("indexer", &HostIndexer);
         if (lua_pcallk(handle, 1, 1, 0, 0, 0) != 0) throw new LuaException(stack.Get<string>(-1));
 
         Raiser = Keep("raiser");
@@ -162,6 +163,14 @@ public sealed unsafe partial class LuaState : IDisposable
     }
 
     static int HostLoadScript(LuaStack stack) => stack.Return(stack.State.Loader?.Invoke(stack.Get<string>(1)));
+
+    /// <summary>Takes an object type's methods, name, getters, fallback and indexer, and returns its <c>__index</c>.</summary>
+    static int HostIndexer(LuaStack stack)
+    {
+        stack.Top = 5;
+        stack.PushIndexer();
+        return 1;
+    }
 
     static int HostLuaLibrary(LuaStack stack)
     {

@@ -12,6 +12,9 @@ internal static unsafe partial class Native
     public const int Registry = -1_001_000;
     public const int FirstUpvalue = Registry - 1;
     public const int SecondUpvalue = Registry - 2;
+    public const int ThirdUpvalue = Registry - 3;
+    public const int FourthUpvalue = Registry - 4;
+    public const int FifthUpvalue = Registry - 5;
 
     [LibraryImport(Library)]
     public static partial nint luaL_newstate();
@@ -134,4 +137,11 @@ internal static unsafe partial class Native
 
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_getmetatable(nint state, int index);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial byte* lua_getupvalue(nint state, int function, int number);
+
+    /// <summary><see cref="lua_settop"/> for a frame that holds nothing to be closed, where it runs no Lua code.</summary>
+    [LibraryImport(Library, EntryPoint = "lua_settop"), SuppressGCTransition]
+    public static partial void lua_settop_plain(nint state, int index);
 }

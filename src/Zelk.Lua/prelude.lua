@@ -37,7 +37,8 @@ function prelude.preload(name, open)
     package.preload[name] = open
 end
 
-local function accessors(name, methods, getters, setters)
+-- The level is where an unknown member is blamed: 2 when Lua calls the lookup, 3 when the host's indexer does.
+local function accessors(name, methods, getters, setters, level)
     local get_item, set_item, keyed = methods.get_Item, methods.set_Item, methods.ContainsKey
     local function get(self, key)
         local method = methods[key]
@@ -45,7 +46,7 @@ local function accessors(name, methods, getters, setters)
         local getter = getters[key]
         if getter then return (getter(self)) end -- a plain call of a C function is quicker than a tail call
         if get_item and (keyed or type(key) ~= "string") then return get_item(self, key) end
-        error(name .. " has no member '" .. tostring(key) .. "'", 2)
+        error(name .. " has no member '" .. tostring(key) .. "'", level)
     end
     local function set(self, key, value)
         local setter = setters[key]
@@ -58,7 +59,8 @@ end
 
 function prelude.instance_metatable(name, methods, getters, setters)
     local meta = { __name = name, __metatable = name }
-    meta.__index, meta.__newindex = accessors(name, methods, getters, setters)
+    local fallback, set = accessors(name, methods, getters, setters, 3)
+    meta.__index, meta.__newindex = host.indexer(methods, name, getters, fallback, methods.get_Item), set
     for key, method in pairs(methods) do
         if key:sub(1, 2) == "__" then meta[key] = method end
     end
@@ -79,7 +81,7 @@ function prelude.instance_metatable(name, methods, getters, setters)
 end
 
 function prelude.type_table(name, methods, getters, setters, managed_type)
-    local get, set = accessors(name, methods, getters, setters)
+    local get, set = accessors(name, methods, getters, setters, 2)
     local construct = methods.__new or function() error(name .. " cannot be constructed", 2) end
     return setmetatable({ managed_type }, {
         __index = get,

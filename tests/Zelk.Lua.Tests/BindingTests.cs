@@ -32,7 +32,7 @@ public sealed class BindingTests : LuaFixture
     [InlineData("s.Ring(io.stdout, 1)", "called on userdata")]
     [InlineData("Sample.Reverse(nil)", "Byte[] expected, got nil")]
     [InlineData("s:Pick({})", "Sample.Pick: no overload takes (Sample, table)")]
-    [InlineData("return s.Nmae", "Sample has no member 'Nmae'")]
+    [InlineData("return s.Nmae", "chunk:1: Sample has no member 'Nmae'")]
     [InlineData("s.Name = 'x'", "no member 'Name' that can be set")]
     [InlineData("return T.Missing", "T has no type 'Missing'")]
     [InlineData("return s.Numbers[2]", "ArgumentOutOfRangeException")]

@@ -9,14 +9,7 @@ public sealed partial class RenderManager
     /// <summary>The cameras' picture, blurred. The caller releases it to the temporary pool.</summary>
     public RenderTexture GetBlurBg(Camera[] targetCameras, int width, int height, int iteration = 4)
     {
-        Material blur = BlurMat;
-        rt0 = RenderCameras(targetCameras, width, height);
-        for (int i = 1; i <= iteration; i++)
-        {
-            blur.Properties.SetFloat(BlurSizeID, i);
-            rt0 = BlurBothWays(rt0, width, height, blur, 0, 1);
-        }
-
+        rt0 = BlurRepeatedly(RenderCameras(targetCameras, width, height), width, height, BlurMat, iteration, 0);
         (RenderTexture result, rt0) = (rt0, null);
         return result;
     }
@@ -25,20 +18,10 @@ public sealed partial class RenderManager
     public RenderTexture GetBlurBgWithBloom(Camera[] targetCameras, int width, int height, int iteration = 4)
     {
         Material bloom = BloomMat;
-        rt0 = RenderCameras(targetCameras, width, height);
-        for (int i = 1; i <= iteration; i++)
-        {
-            bloom.Properties.SetFloat(BlurSizeID, i);
-            rt0 = BlurBothWays(rt0, width, height, bloom, 1, 2);
-        }
-
+        rt0 = BlurRepeatedly(RenderCameras(targetCameras, width, height), width, height, bloom, iteration, 1);
         rt2 = Graphics.Temporaries.Take(width, height);
         Graphics.Blit(rt0, rt2, bloom, 0);
-        for (int i = 1; i <= iteration; i++)
-        {
-            bloom.Properties.SetFloat(BlurSizeID, i);
-            rt2 = BlurBothWays(rt2, width / BloomDownSample, height / BloomDownSample, bloom, 1, 2);
-        }
+        rt2 = BlurRepeatedly(rt2, width / BloomDownSample, height / BloomDownSample, bloom, iteration, 1);
 
         bloom.Properties.SetTexture(BloomID, rt2);
         rt1 = Graphics.Temporaries.Take(width, height);
@@ -87,6 +70,18 @@ public sealed partial class RenderManager
         }
 
         return target;
+    }
+
+    /// <summary>Blurs with "_BlurSize" 1, 2, ... up to the count, each time with the pass and the one after it.</summary>
+    RenderTexture BlurRepeatedly(RenderTexture source, int width, int height, Material material, int iterations, int across)
+    {
+        for (int i = 1; i <= iterations; i++)
+        {
+            material.Properties.SetFloat(BlurSizeID, i);
+            source = BlurBothWays(source, width, height, material, across, across + 1);
+        }
+
+        return source;
     }
 
     /// <summary>Blurs across with one pass and then along with the other; the source goes back to the pool.</summary>

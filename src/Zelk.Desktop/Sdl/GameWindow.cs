@@ -13,8 +13,9 @@ public sealed unsafe class GameWindow : IDisposable
     readonly SDL_GLContextState* context;
 
     /// <param name="size">Null fits the design's shape to the screen.</param>
+    /// <param name="isHidden">For drawing that is only read back, which should not take the place of other windows.</param>
     /// <exception cref="StartException">There is no display, or no OpenGL 3.3.</exception>
-    public GameWindow((int Width, int Height)? size, bool waitsForDisplay)
+    public GameWindow((int Width, int Height)? size, bool waitsForDisplay, bool isHidden = false)
     {
         // Touches and the mouse are reported each as itself, and signals are the program's own business.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0"u8);
@@ -33,7 +34,8 @@ public sealed unsafe class GameWindow : IDisposable
 
         (int width, int height) = size ?? FitToScreen();
         window = SDL_CreateWindow("Zelk"u8, width, height,
-            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+            | (isHidden ? SDL_WindowFlags.SDL_WINDOW_HIDDEN : 0));
         context = window is null ? null : SDL_GL_CreateContext(window);
         if (context is null) throw Failure("OpenGL 3.3 is not available");
         SDL_GL_SetSwapInterval(waitsForDisplay ? 1 : 0);
@@ -64,6 +66,9 @@ public sealed unsafe class GameWindow : IDisposable
     internal static nint FindFunction(string name) => SDL_GL_GetProcAddress(name);
 
     internal void Swap() => SDL_GL_SwapWindow(window);
+
+    /// <summary>Makes the context current on this thread, or on none, so that another thread may draw with it.</summary>
+    public void MakeCurrent(bool current = true) => SDL_GL_MakeCurrent(window, current ? context : null);
 
     static (int, int) FitToScreen()
     {

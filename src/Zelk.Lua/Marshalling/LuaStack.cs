@@ -105,16 +105,27 @@ public readonly unsafe partial struct LuaStack
         }
     }
 
-    int RaiseOnReturn(Exception error)
+    /// <param name="where">The member, when the function's second upvalue does not name it.</param>
+    int RaiseOnReturn(Exception error, string? where = null)
     {
+        where ??= Get<string>(SecondUpvalue);
         Top = 0;
-        lua_rawgeti(Handle, Registry, State.Raiser);
         Push(error switch
         {
             LuaException => error.Message,
-            LuaArgumentException => $"{Get<string>(SecondUpvalue)}: {error.Message}",
-            _ => $"{Get<string>(SecondUpvalue)}: {error.GetType().Name}: {error.Message}\n{error.StackTrace?.Split('\n')[0]}",
+            LuaArgumentException => $"{where}: {error.Message}",
+            _ => $"{where}: {error.GetType().Name}: {error.Message}\n{error.StackTrace?.Split('\n')[0]}",
         });
+        return RaiseTopOnReturn();
+    }
+
+    /// <summary>Leaves the value on top to be raised as an error once this C function has returned.</summary>
+    int RaiseTopOnReturn()
+    {
+        lua_rotate(Handle, 1, 1);
+        Top = 1;
+        lua_rawgeti(Handle, Registry, State.Raiser);
+        lua_rotate(Handle, 1, 1);
         lua_rawseti(Handle, 1, 1);
         lua_toclose(Handle, 1);
         return 0;

@@ -102,6 +102,22 @@ public sealed class BulletHitTests : BulletWorld
     }
 
     [Fact]
+    public void A_once_range_bullet_hurts_what_it_first_touches_and_flies_on_harmless()
+    {
+        Skill(skill => (skill.Kind, skill.UnlimitedHitCount) = (2, true));
+        Spawn(3f, Muzzle.Y, hp: 10000);
+        Spawn(5f, Muzzle.Y, hp: 10000);
+        Fire();
+        BattleControlBullet bullet = Flying.Single();
+
+        StepSeconds(0.6);
+        Assert.Equal([100L], dealt);
+        Assert.True(bullet.IsActive && !bullet.IsCollisionEnabled);
+        Assert.Empty(Battle.AtkBulletsList);
+        Assert.True(bullet.Transform.Position.X > 6f);
+    }
+
+    [Fact]
     public void A_rebound_flies_to_the_next_monster_and_ends_once()
     {
         BattleConfigure.BulletReboundRange = 5f;

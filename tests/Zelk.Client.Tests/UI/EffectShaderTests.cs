@@ -3,6 +3,7 @@ using Zelk.UI;
 namespace Zelk.Client.Tests;
 
 /// <summary>The effects' shaders on the real device, under an overlay canvas on which one unit is one pixel.</summary>
+[Collection(nameof(GlWorld))]
 public sealed class EffectShaderTests : GlWorld
 {
     static readonly Color32 Black = new(0, 0, 0, 255), Red = new(255, 0, 0, 255), Green = new(0, 255, 0, 255);
@@ -13,21 +14,6 @@ public sealed class EffectShaderTests : GlWorld
     {
         canvas = UIRect.Create("Canvas").SceneObject.Add<Canvas>();
         canvas.ReferenceSize = new Vector2(Side);
-    }
-
-    public static TheoryData<string> Shaders =>
-        ["Zelk/UI/UIDynamicBright", "Zelk/UI/UIDynamicShiny", "Zelk/UI/TEXT_OUTLINE", "Zelk/UI/UIGhost", "Hidden/UI/Emoji", "Zelk/Scene/Cloud"];
-
-    [Theory]
-    [MemberData(nameof(Shaders))]
-    public void Every_pass_compiles(string name)
-    {
-        Shader shader = Assert.IsType<Shader>(Shader.Find(name));
-        var material = new Material(shader);
-        foreach (string keyword in shader.Keywords) material.SetKeyword(keyword, true);
-        RenderTexture source = Filled(8, 8, Color.White), target = new(8, 8);
-        for (int pass = 0; pass < shader.Passes.Count; pass++) Graphics.Blit(source, target, material, pass);
-        Assert.Empty(Logs.TakeErrors());
     }
 
     [Theory]

@@ -58,6 +58,26 @@ public sealed class LayoutTests : ClientWorld
     }
 
     [Fact]
+    public void Only_a_changed_setting_marks_a_layout_and_an_empty_column_keeps_its_paddings()
+    {
+        ZelkGridLayout grid = Panel<ZelkGridLayout>(children: 2);
+        grid.ConstraintCount = 0;
+        grid.CellSize = new Vector2(40);
+        Step();
+        Assert.Equal((1, new Vector2(20, -20)), (grid.ConstraintCount, PlaceOf(grid, 0)));
+
+        grid.Transform.GetChild(0).SceneObject.Get<UIRect>()!.AnchoredPosition = new Vector2(999);
+        grid.CellSize = new Vector2(40);
+        Step();
+        Assert.Equal(new Vector2(999), PlaceOf(grid, 0));
+
+        ZelkHorizontalOrVerticalLayout column = Panel<ZelkHorizontalOrVerticalLayout>(children: 0);
+        (column.Top, column.Bottom, column.Spaceing) = (3, 4, 10);
+        Step();
+        Assert.Equal(-3, column.GetVerticalSize());
+    }
+
+    [Fact]
     public void A_circle_passes_over_inactive_children()
     {
         ZelkCircleLayout circle = Panel<ZelkCircleLayout>(children: 3);
