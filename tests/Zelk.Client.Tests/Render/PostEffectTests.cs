@@ -71,6 +71,20 @@ public sealed class PostEffectTests : GlWorld
     }
 
     [Fact]
+    public void The_spare_bloom_pass_spreads_bright_light()
+    {
+        Camera camera = Showing(Large);
+        var bloom = new PostEffectBloom();
+        bloom.SetLuminance(0.5f);
+        bloom.SetDownSample(4);
+        RenderTexture source = Snap(camera), bloomed = new(Side, Side);
+        bloom.OnRenderImage(new PostEffectContext(source, bloomed));
+
+        Assert.True(Red(bloomed, Middle + 14) > 10, $"{Red(bloomed, Middle + 14)}");
+        Assert.Equal((255, 0), (Red(bloomed, Middle), Red(bloomed, 0)));
+    }
+
+    [Fact]
     public void Radial_blur_smears_toward_the_centre()
     {
         Camera camera = Showing((x, y) => x is >= 8 and < 12 && y is >= 8 and < 12);
@@ -92,6 +106,20 @@ public sealed class PostEffectTests : GlWorld
         int softened = Enumerable.Range(4, Side - 8).Count(i => Pixel(picture, i, i).R is > 0 and < 255 || Pixel(picture, i + 1, i).R is > 0 and < 255);
         Assert.True(softened > Side / 2, $"{softened}");
         Assert.Equal((0, 255), (Pixel(picture, 4, 40).R, Pixel(picture, 40, 4).R));
+    }
+
+    [Fact]
+    public void Each_pass_of_the_chain_reads_what_the_one_before_drew()
+    {
+        // Halving and then adding a quarter gives three quarters; the other way round, or from the first picture, it does not.
+        Manager.SetRadialBlur(Tinting("vec4 shade() { return vec4(texture(_MainTex, vUv0.xy).rgb * 0.5, 1.0); }"));
+        Manager.SetFxaaMat(Tinting("vec4 shade() { return vec4(texture(_MainTex, vUv0.xy).rgb + 0.25, 1.0); }"));
+        Camera camera = Showing(Large);
+        Manager.OpenPostEffect(PostEffectType.Fxaa | PostEffectType.RadialBlur, camera);
+
+        RenderTexture picture = Snap(camera);
+        Assert.InRange(Red(picture, Middle), 190, 192);
+        Assert.InRange(Red(picture, 1), 63, 65);
     }
 
     [Fact]
@@ -175,6 +203,9 @@ public sealed class PostEffectTests : GlWorld
         picture.Apply();
         return picture;
     }
+
+    static Material Tinting(string fragment) =>
+        new(new Shader("Test/Tint", new ShaderPass { Blend = BlendMode.Opaque, DepthTest = CompareFunction.Always, Fragment = fragment }));
 
     /// <summary>An orthographic camera that sees exactly the picture, white where it is lit.</summary>
     static Camera Showing(Func<int, int, bool> isLit)
