@@ -122,6 +122,11 @@ sealed class BattleBenchmark() : Benchmark("battle")
 
             // Long enough for the pools of bullets, numbers and effects to hold the busiest moment.
             for (int i = 0; i < 200; i++) Frame();
+
+            // The last battle's objects are garbage now; collecting them here keeps that work out of the timing.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
         }
 
         /// <summary>One frame of one fixed step, with its hits, as the scripts leave it: their sound queue emptied.</summary>
