@@ -14,6 +14,9 @@ sealed class LegacyListBenchmark() : Benchmark("list")
     const float Speed = 2200f;
     const float Reach = 2000f;
 
+    // Frames timed at a stretch: some ten items' worth.
+    const int Stretch = 25;
+
     public override void Run()
     {
         Compare<VerticalScrollViewOld>("older vertical view");
@@ -28,24 +31,7 @@ sealed class LegacyListBenchmark() : Benchmark("list")
         Scroller large = new(MakeList<TView>(canvas, Long));
 
         // One full sweep each fills the pools.
-        for (int frame = 0; frame < 4 * Reach / Speed * 60; frame++)
-        {
-            small.Move();
-            large.Move();
-            test.Step();
-        }
-
-        int madeBefore = small.Made + large.Made;
-        (double longFrame, double shortFrame) = Race(() => Scroll(large), () => Scroll(small), seconds: 2);
-        Ratio($"a frame of the {name} scrolling through {Long:N0} items", longFrame, shortFrame, "ms", 1.2);
-        AtMost($"cells the {name} made once warm", small.Made + large.Made - madeBefore, 0);
-        AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)), 0);
-
-        void Scroll(Scroller list)
-        {
-            list.Move();
-            test.Step();
-        }
+        CompareScrolling(name, Long, test, small, large, warmFrames: (int)(4 * Reach / Speed * 60), Stretch);
     }
 
     static TView MakeList<TView>(Transform canvas, int count) where TView : ScrollViewBaseOld
@@ -83,7 +69,7 @@ sealed class LegacyListBenchmark() : Benchmark("list")
     }
 
     /// <summary>Drives a list back and forth through its velocity, and counts the cells that the view makes.</summary>
-    sealed class Scroller
+    sealed class Scroller : IListScroller
     {
         readonly ScrollViewBaseOld view;
         readonly Axis axis;

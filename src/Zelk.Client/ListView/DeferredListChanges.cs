@@ -12,15 +12,29 @@ internal sealed class DeferredListChanges
 
     public bool IsChanging => depth > 0;
 
-    public void Begin() => depth++;
+    /// <summary>Keeps the change, and says so, while another is in progress.</summary>
+    public bool Defers(Action change)
+    {
+        if (depth == 0) return false;
+        waiting.Enqueue(change);
+        return true;
+    }
 
-    public void End() => depth--;
-
-    public void Defer(Action change) => waiting.Enqueue(change);
+    /// <summary>Marks a change in progress until the scope is disposed.</summary>
+    public Scope Begin()
+    {
+        depth++;
+        return new Scope(this);
+    }
 
     /// <summary>Runs the changes kept so far; those that they keep in turn wait for the next call.</summary>
     public void RunDue()
     {
         for (int due = waiting.Count; due > 0 && waiting.TryDequeue(out Action? change); due--) change();
+    }
+
+    public readonly struct Scope(DeferredListChanges changes) : IDisposable
+    {
+        public void Dispose() => changes.depth--;
     }
 }

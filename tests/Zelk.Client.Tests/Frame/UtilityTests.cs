@@ -100,6 +100,22 @@ public sealed class UtilityTests : ClientWorld
     }
 
     [Fact]
+    public void A_font_s_character_table_can_be_read_extended_and_emptied()
+    {
+        Font font = Font.CreateBuiltIn();
+        FontCharacter letter = font.GetFontCharacter('A')!;
+        var picture = new FontCharacter(letter.Glyph, 2f);
+
+        font.AddFontCharacter(0xE000, picture);
+        Assert.Same(picture, font.GetFontCharacter(0xE000));
+        Assert.Null(font.GetFontCharacter(0xE001));
+
+        font.ClearFontCharacters();
+        Assert.Null(font.GetFontCharacter(0xE000));
+        Assert.Equal(letter, font.GetFontCharacter('A'));   // the font's own come back
+    }
+
+    [Fact]
     public void Local_data_goes_straight_to_the_stored_preferences()
     {
         LocalData.SetDeviceQualityCache("high");

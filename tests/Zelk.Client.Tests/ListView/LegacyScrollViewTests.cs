@@ -116,6 +116,32 @@ public sealed class LegacyScrollViewTests : LegacyListWorld
     }
 
     [Fact]
+    public void A_bar_that_expands_the_viewport_takes_room_only_while_its_axis_needs_scrolling()
+    {
+        ScrollBar? bar = null;
+        VerticalScrollViewOld list = MakeList<VerticalScrollViewOld>(20, setUp: list =>
+        {
+            UIRect track = UIRect.Create("Bar", list.Transform);
+            (track.AnchorMin, track.AnchorMax, track.Pivot, track.SizeDelta) = (Vector2.UnitX, Vector2.One, Vector2.UnitX, new Vector2(20f, 0f));
+            bar = track.SceneObject.Add<ScrollBar>();
+            (bar.Axis, bar.Handle) = (Axis.Vertical, UIRect.Create("Handle", track.Transform));
+            (list.useBar, list.VerticalScrollbar, list.VerticalScrollbarSpacing) = (true, bar, 5f);
+            list.VerticalScrollbarVisibility = ScrollViewBaseOld.ScrollbarVisibility.AutoHideAndExpandViewport;
+        });
+        list.RefillCells(1);
+        Step(2);
+        Assert.Equal((375f, true), (list.viewport!.Rect.Width, bar!.SceneObject.IsActive));
+
+        list.SetTotalCount(2);
+        list.RefillCells(1);
+
+        // The view lays its bars out again when its own rectangle changes.
+        list.RectTrans.Size = ViewSize + Vector2.One;
+        Step(2);
+        Assert.Equal((401f, false), (list.viewport.Rect.Width, bar.SceneObject.IsActive));
+    }
+
+    [Fact]
     public void A_grid_with_an_unsupported_constraint_is_reported_on_wake()
     {
         MakeList<VerticalScrollViewOld>(20, perLine: 3, setUp: list => list.content!.SceneObject.Get<GridGroup>()!.Constraint = GridConstraint.FixedRowCount);

@@ -37,4 +37,12 @@ public static partial class ExtensionMethods
     }
 
     public static Tween SetIntId(this Tween tween, int id) => tween.WithId(id);
+
+    /// <summary>The font's entry for a character index, or null when it has none.</summary>
+    public static FontCharacter? GetFontCharacter(this Font font, uint index) => font.GetCharacter(index);
+
+    public static void ClearFontCharacters(this Font font) => font.ClearCharacters();
+
+    /// <summary>Makes the index show the given entry, such as a sprite-table picture drawn in text.</summary>
+    public static void AddFontCharacter(this Font font, uint index, FontCharacter character) => font.SetCharacter(index, character);
 }

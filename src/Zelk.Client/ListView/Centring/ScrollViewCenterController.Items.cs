@@ -11,36 +11,23 @@ public sealed partial class ScrollViewCenterController
     const float LeastScaleDistance = 0.01f;
     const float LeastPitch = 0.1f;
 
-    readonly List<CellObj> cachedCellList = [];
     readonly List<CellObj> allCells = [];
     readonly DeferredListChanges changes = new();
-    UIRect? cacheRoot;
-    bool initedCacheRoot;
-    int objectIndex;
+    readonly CellObjPool pool;
 
     /// <summary>Rebuilds a cell for every item and glides to <paramref name="centerIndex"/> at the end of the frame.</summary>
     public void RefillCells(int centerIndex)
     {
-        if (changes.IsChanging)
-        {
-            changes.Defer(() => RefillCells(centerIndex));
-            return;
-        }
-
-        changes.Begin();
-        try
+        if (changes.Defers(() => RefillCells(centerIndex))) return;
+        using (changes.Begin())
         {
             for (int i = allCells.Count - 1; i >= 0; i--)
             {
-                CacheCell(allCells[i]);
+                pool.CacheCell(allCells[i]);
                 allCells.RemoveAt(i);
             }
 
             for (int i = 0; i < totalCount && LoadItem(i); i++) { }
-        }
-        finally
-        {
-            changes.End();
         }
 
         if (!SceneObject.IsActiveInHierarchy) return;
@@ -52,40 +39,20 @@ public sealed partial class ScrollViewCenterController
     /// <summary>Tells every cell its item again; only items that have a cell are told.</summary>
     public void RefreshAll()
     {
-        if (changes.IsChanging)
-        {
-            changes.Defer(RefreshAll);
-            return;
-        }
-
-        changes.Begin();
-        try
+        if (changes.Defers(RefreshAll)) return;
+        using (changes.Begin())
         {
             for (int i = 0; i < totalCount && i < allCells.Count; i++) Call(luaRefreshAction, i, allCells[i].objectIndex);
-        }
-        finally
-        {
-            changes.End();
         }
     }
 
     public void SetSelected(int index)
     {
-        if (changes.IsChanging)
-        {
-            changes.Defer(() => SetSelected(index));
-            return;
-        }
-
-        changes.Begin();
-        try
+        if (changes.Defers(() => SetSelected(index))) return;
+        using (changes.Begin())
         {
             selectedIndex = index;
             foreach (CellObj record in allCells) Call(luaSetSelectedAction, record.index == index, record.objectIndex);
-        }
-        finally
-        {
-            changes.End();
         }
     }
 
@@ -196,52 +163,14 @@ public sealed partial class ScrollViewCenterController
 
     bool LoadItem(int i)
     {
-        if (Content is not { } content) return false;
-        CellObj record;
-        if (cachedCellList.Count > 0)
-        {
-            record = cachedCellList[^1];
-            cachedCellList.RemoveAt(cachedCellList.Count - 1);
-            record.sceneObject.Transform.SetParent(content.Transform, keepWorldPlacement: false);
-            record.sceneObject.SetActive(true);
-        }
-        else
-        {
-            if (!zelkCell.Exists()) return false;
-            SceneObject copy = zelkCell.SceneObject.Copy(content.Transform);
-            copy.SetActive(true);
-            record = new CellObj(copy, ++objectIndex);
-            Call(luaInstantiateCellAction, copy);
-        }
+        if (Content is not { } content || pool.Take(content.Transform, zelkCell, out bool isNew) is not { } record) return false;
+        if (isNew) Call(luaInstantiateCellAction, record.sceneObject);
 
         record.index = i;
         record.sceneObject.Name = StringConst.GetScrollViewCellName(i);
         allCells.Add(record);
         Call(luaRefreshAction, i, record.objectIndex);
         return true;
-    }
-
-    void CacheCell(CellObj record)
-    {
-        InitCacheRoot();
-        record.sceneObject.Transform.SetParent(cacheRoot!.Transform);
-        cachedCellList.Add(record);
-    }
-
-    void InitCacheRoot()
-    {
-        if (initedCacheRoot && cacheRoot.Exists()) return;
-        cacheRoot = Transform.Find(StringConst.CACHE_ROOT_NAME)?.SceneObject.Get<UIRect>();
-        if (!cacheRoot.Exists())
-        {
-            cacheRoot = UIRect.Create(StringConst.CACHE_ROOT_NAME);
-            cacheRoot.Transform.SetParent(Transform);
-            cacheRoot.Transform.LocalScale = Vector3.One;
-            cacheRoot.Transform.LocalPosition = Vector3.Zero;
-            cacheRoot.SceneObject.SetActive(false);
-        }
-
-        initedCacheRoot = true;
     }
 
     IEnumerator UpdateItemsAtEndOfFrame()

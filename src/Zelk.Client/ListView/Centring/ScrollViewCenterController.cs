@@ -54,6 +54,8 @@ public sealed partial class ScrollViewCenterController : Component, IDragHandler
 
     int totalCount;
     int selectedIndex;
+
+    public ScrollViewCenterController() => pool = new CellObjPool(this);
     ScrollView? cacheScrollView;
     LayoutGroup? cacheLayoutGroup;
 
@@ -113,7 +115,7 @@ public sealed partial class ScrollViewCenterController : Component, IDragHandler
     protected override void OnWake()
     {
         if (zelkCell.Exists() && zelkCell.SceneObject.IsActive) zelkCell.SceneObject.SetActive(false);
-        InitCacheRoot();
+        pool.InitCacheRoot();
     }
 
     protected override void OnLateFrame() => changes.RunDue();

@@ -8,11 +8,8 @@ namespace Zelk.ListView;
 /// </summary>
 public abstract partial class ScrollViewBaseOld
 {
-    readonly List<CellObj> cachedCellList = [];
     readonly List<CellObj> allCells = [];
-    UIRect? cacheRoot;
-    bool initedCacheRoot;
-    int objectIndex;
+    readonly CellObjPool pool;
     int cellStartIndex;
     int cellEndIndex;
 
@@ -31,29 +28,7 @@ public abstract partial class ScrollViewBaseOld
 
     int LoadedChildCount => content.Exists() ? Math.Min(LoadedCount, content.Transform.ChildCount) : 0;
 
-    void InitCacheRoot()
-    {
-        if (initedCacheRoot && cacheRoot.Exists()) return;
-        cacheRoot = Transform.Find(StringConst.CACHE_ROOT_NAME)?.SceneObject.Get<UIRect>();
-        if (!cacheRoot.Exists())
-        {
-            cacheRoot = UIRect.Create(StringConst.CACHE_ROOT_NAME);
-            cacheRoot.Transform.SetParent(Transform);
-            cacheRoot.Transform.LocalPosition = Vector3.Zero;
-        }
-
-        // Parked cells stay active objects; the inactive pool hides them.
-        cacheRoot.SceneObject.SetActive(false);
-        initedCacheRoot = true;
-    }
-
-    void CacheCell(CellObj? record)
-    {
-        if (record is null) return;
-        InitCacheRoot();
-        record.sceneObject.Transform.SetParent(cacheRoot!.Transform);
-        cachedCellList.Add(record);
-    }
+    void CacheCell(CellObj? record) => pool.CacheCell(record);
 
     /// <summary>Parks every cell under the content, the last child first.</summary>
     void CacheLoadedCells()
@@ -66,22 +41,11 @@ public abstract partial class ScrollViewBaseOld
     UIRect? InstantiateNextItem(int i)
     {
         if (totalCount < i + 1 || i < 0 || !content.Exists()) return null;
-        CellObj record;
-        if (cachedCellList.Count > 0)
+        if (pool.Take(content.Transform, zelkCell, out bool isNew) is not { } record) return null;
+        if (isNew)
         {
-            record = cachedCellList[^1];
-            cachedCellList.RemoveAt(cachedCellList.Count - 1);
-            record.sceneObject.Transform.SetParent(content.Transform, keepWorldPlacement: false);
-            record.sceneObject.SetActive(true);
-        }
-        else
-        {
-            if (!zelkCell.Exists()) return null;
-            SceneObject copy = zelkCell.SceneObject.Copy(content.Transform);
-            copy.SetActive(true);
-            record = new CellObj(copy, ++objectIndex);
             allCells.Add(record);
-            Call(luaInstantiateCellAction, copy);
+            Call(luaInstantiateCellAction, record.sceneObject);
         }
 
         record.index = i;
@@ -96,15 +60,16 @@ public abstract partial class ScrollViewBaseOld
         int lineCount = ContentConstraintCount;
         int count = lineCount - LoadedCount % lineCount;
         float size = 0f;
+        bool loaded = false;
         for (int i = 0; i < count; i++)
         {
             if (InstantiateNextItem(cellEndIndex) is not { } cell) break;
-            size = GetSize(cell);
+            (size, loaded) = (GetSize(cell), true);
             cellEndIndex++;
             if (cellEndIndex >= totalCount) break;
         }
 
-        if (size > 0f) SetThresholds(ref endThreshold, ref startThreshold, size);
+        if (loaded) SetThresholds(ref endThreshold, ref startThreshold, size);
         return size;
     }
 
@@ -210,15 +175,10 @@ public abstract partial class ScrollViewBaseOld
     {
         // A refill spread over frames places the content itself once it is done.
         if (IsChanging || IsRefillingOverFrames || !content.Exists()) return false;
-        BeginChange();
-        try
+        using (changes.Begin())
         {
             if (ReloadIfEmpty()) return true;
             return UpdateEnd(viewBounds, contentBounds) | UpdateStart(viewBounds, contentBounds);
-        }
-        finally
-        {
-            EndChange();
         }
     }
 

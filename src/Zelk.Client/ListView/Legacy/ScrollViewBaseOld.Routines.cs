@@ -36,11 +36,7 @@ public abstract partial class ScrollViewBaseOld
     public void RefillCellsForFrame(int intervalFrame, int index)
     {
         if (!SceneObject.IsActiveInHierarchy) return;
-        if (IsChanging)
-        {
-            Defer(() => RefillCellsForFrame(intervalFrame, index));
-            return;
-        }
+        if (changes.Defers(() => RefillCellsForFrame(intervalFrame, index))) return;
 
         StartFill(LineStartOf(index));
         PlaceContent(0f);
@@ -51,11 +47,7 @@ public abstract partial class ScrollViewBaseOld
     public void RefiilCellsFromEndForFrame(int intervalFrame, int offset)
     {
         if (!SceneObject.IsActiveInHierarchy) return;
-        if (IsChanging)
-        {
-            Defer(() => RefiilCellsFromEndForFrame(intervalFrame, offset));
-            return;
-        }
+        if (changes.Defers(() => RefiilCellsFromEndForFrame(intervalFrame, offset))) return;
 
         StartFill(FromEndIndex(offset));
         WarnIfNotOneLine("RefillFromEnd ContentConstraintCount should be 1");
@@ -140,8 +132,7 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>Loads one cell at an end of the loaded range, as one step of a line.</summary>
     UIRect? LoadCell(bool atEnd)
     {
-        BeginChange();
-        try
+        using (changes.Begin())
         {
             UIRect? cell = InstantiateNextItem(atEnd ? cellEndIndex : cellStartIndex - 1);
             if (cell is null) return null;
@@ -157,22 +148,13 @@ public abstract partial class ScrollViewBaseOld
 
             return cell;
         }
-        finally
-        {
-            EndChange();
-        }
     }
 
     float Changing(Func<float> change)
     {
-        BeginChange();
-        try
+        using (changes.Begin())
         {
             return change();
-        }
-        finally
-        {
-            EndChange();
         }
     }
 

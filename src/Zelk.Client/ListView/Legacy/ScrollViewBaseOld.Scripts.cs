@@ -19,11 +19,7 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>Loads nothing by itself; cells of items past a smaller count go to the pool.</summary>
     public void SetTotalCount(int count)
     {
-        if (IsChanging)
-        {
-            Defer(() => SetTotalCount(count));
-            return;
-        }
+        if (changes.Defers(() => SetTotalCount(count))) return;
 
         totalCount = count;
         while (cellEndIndex > Math.Max(0, count) && LoadedChildCount > 0)
@@ -40,44 +36,24 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>Reloads the list so that its first line holds item <paramref name="index"/>, counted from 1.</summary>
     public void RefillCells(int index)
     {
-        if (IsChanging)
-        {
-            Defer(() => RefillCells(index));
-            return;
-        }
-
-        BeginChange();
-        try
+        if (changes.Defers(() => RefillCells(index))) return;
+        using (changes.Begin())
         {
             StartFill(LineStartOf(index));
             Fill(fromEnd: false);
             PlaceContent(0f);
-        }
-        finally
-        {
-            EndChange();
         }
     }
 
     /// <summary>Reloads the list backwards from item <c>totalCount - offset</c>, so that its last loaded item ends the viewport.</summary>
     public void RefillCellsFromEnd(int offset)
     {
-        if (IsChanging)
-        {
-            Defer(() => RefillCellsFromEnd(offset));
-            return;
-        }
-
-        BeginChange();
-        try
+        if (changes.Defers(() => RefillCellsFromEnd(offset))) return;
+        using (changes.Begin())
         {
             StartFill(FromEndIndex(offset));
             WarnIfNotOneLine("FromEnd ContentConstraintCount should be 1");
             PlaceContent(Overflow(Fill(fromEnd: true)));
-        }
-        finally
-        {
-            EndChange();
         }
     }
 
@@ -90,38 +66,23 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>One more item at the end, loaded at once if the viewport has room for it.</summary>
     public void AddCell()
     {
-        if (IsChanging)
-        {
-            Defer(AddCell);
-            return;
-        }
-
-        BeginChange();
-        try
+        if (changes.Defers(AddCell)) return;
+        using (changes.Begin())
         {
             totalCount++;
 
             // The content's size follows its layout, which must see each line before the next test.
             while (FlushLayout() && IsNotFull() && NewItemAtEnd() > 0f) { }
         }
-        finally
-        {
-            EndChange();
-        }
     }
 
     /// <summary>The script removed item <paramref name="index"/> from its list.</summary>
     public void RemoveCell(int index, bool alignFlag)
     {
-        if (IsChanging)
-        {
-            Defer(() => RemoveCell(index, alignFlag));
-            return;
-        }
+        if (changes.Defers(() => RemoveCell(index, alignFlag))) return;
 
         if (index < 0 || totalCount < index + 1) return;
-        BeginChange();
-        try
+        using (changes.Begin())
         {
             if (selectedIndex == index) selectedIndex = 0;
             else if (selectedIndex >= index) selectedIndex = Math.Max(0, selectedIndex - 1);
@@ -139,10 +100,6 @@ public abstract partial class ScrollViewBaseOld
                 ReloadIfEmpty();
             }
         }
-        finally
-        {
-            EndChange();
-        }
 
         RefreshAll();
     }
@@ -150,22 +107,12 @@ public abstract partial class ScrollViewBaseOld
     /// <summary>Parks every loaded cell; the count and the content's place stay.</summary>
     public void ClearCells()
     {
-        if (IsChanging)
-        {
-            Defer(ClearCells);
-            return;
-        }
-
-        BeginChange();
-        try
+        if (changes.Defers(ClearCells)) return;
+        using (changes.Begin())
         {
             StopRefillsOverFrames();
             selectedIndex = cellStartIndex = cellEndIndex = 0;
             CacheLoadedCells();
-        }
-        finally
-        {
-            EndChange();
         }
     }
 
@@ -173,14 +120,8 @@ public abstract partial class ScrollViewBaseOld
     public void RefreshAll()
     {
         if (!IsRunning) return;
-        if (IsChanging)
-        {
-            Defer(RefreshAll);
-            return;
-        }
-
-        BeginChange();
-        try
+        if (changes.Defers(RefreshAll)) return;
+        using (changes.Begin())
         {
             for (int p = LoadedChildCount - 1; p >= 0; p--)
             {
@@ -189,30 +130,16 @@ public abstract partial class ScrollViewBaseOld
                 Call(luaRefreshAction, record.index, record.objectIndex);
             }
         }
-        finally
-        {
-            EndChange();
-        }
     }
 
     /// <summary>Tells every cell ever made, parked ones too, whether it shows the item.</summary>
     public void SetSelected(int index)
     {
-        if (IsChanging)
-        {
-            Defer(() => SetSelected(index));
-            return;
-        }
-
-        BeginChange();
-        try
+        if (changes.Defers(() => SetSelected(index))) return;
+        using (changes.Begin())
         {
             selectedIndex = index;
             foreach (CellObj record in allCells) Call(luaSetSelectedAction, record.index == index, record.objectIndex);
-        }
-        finally
-        {
-            EndChange();
         }
     }
 
@@ -282,10 +209,4 @@ public abstract partial class ScrollViewBaseOld
     }
 
     bool IsChanging => changes.IsChanging;
-
-    void BeginChange() => changes.Begin();
-
-    void EndChange() => changes.End();
-
-    void Defer(Action change) => changes.Defer(change);
 }

@@ -125,8 +125,11 @@ public abstract partial class ScrollViewBaseOld : UIComponent, IDragHandler, IWh
 
     readonly Vector3[] m_Corners = new Vector3[4];
 
-    private protected ScrollViewBaseOld(Axis scrollAxis, GridConstraint requiredConstraint) =>
+    private protected ScrollViewBaseOld(Axis scrollAxis, GridConstraint requiredConstraint)
+    {
         (this.scrollAxis, this.requiredConstraint) = (scrollAxis, requiredConstraint);
+        pool = new CellObjPool(this);
+    }
 
     public UIRect RectTrans => UIRect;
 
@@ -185,7 +188,7 @@ public abstract partial class ScrollViewBaseOld : UIComponent, IDragHandler, IWh
 
     protected override void OnWake()
     {
-        InitCacheRoot();
+        pool.InitCacheRoot();
         directionSign = scrollAxis == Axis.Vertical ? -1 : 1;
         if (content.Exists() && content.SceneObject.Get<GridGroup>() is { } grid && grid.Constraint != requiredConstraint)
             ZelkLog.LogError("{0} does not support the grid constraint {1}", GetType().Name, grid.Constraint);
