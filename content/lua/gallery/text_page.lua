@@ -9,8 +9,10 @@ local EMOJI = { "icon_coin", "icon_heart", "skill_fan", "skill_power", "skill_fr
 
 local tuning = {
     emoji_size = 34,
-    wave_speed = 1.5, bend = 0.35,
-    film = { 560, 150 }, offstage = Engine.Vector3(-3000, 0, 0),
+    wave_speed = 1.5,
+    -- The arch's ends sink by `lift` and leave at `slope`; its scale swings between the two bounds.
+    arch = { lift = 0.5, slope = 1.2, least = 0.3, most = 1.0 },
+    film = { 560, 150 }, line_at = Engine.Vector3(0, 0.2, 0), offstage = Engine.Vector3(-3000, 0, 0),
     samples = {
         markup = "Plain words, <color=#ffb142>ember words</color>, <size=40>larger</size> and <size=20>smaller</size> ones, <color=#8e7cc3>lilac</color> too.",
         wrapped = "A long line wraps at the edge of its rectangle, word by word, and keeps its alignment as it goes.",
@@ -65,14 +67,23 @@ local function curved_text(parent)
     camera.Background = Engine.Color(0, 0, 0, 0)
 
     local line = Engine.SceneObject("Line", set.Transform):Add(Engine.TextMesh)
+    line.Transform.LocalPosition = tuning.line_at
     line.Font, line.FontSize, line.Color = ui.font("bold"), 0.5, ui.palette.ember
     line.Alignment = Engine.TextAlignment.Center
     line.Value = tuning.samples.curved
     local curve = line.SceneObject:Add(Zelk.TextAnimationCurve)
+    local arch = tuning.arch
+    curve.animationCurveY = Engine.Curve(Engine.CurveKey(0, -arch.lift, 0, arch.slope), Engine.CurveKey(0.5, 0),
+        Engine.CurveKey(1, -arch.lift, -arch.slope, 0))
     curve.useForWidth = line.PreferredWidth
     return curve, function()
         if set.IsAlive then set:Destroy() end
     end
+end
+
+local function arch_scale(time)
+    local arch = tuning.arch
+    return arch.least + (arch.most - arch.least) * (0.5 + 0.5 * math.sin(time * tuning.wave_speed))
 end
 
 function page.build(body)
@@ -94,7 +105,7 @@ function page.build(body)
     return {
         update = function(dt)
             time = time + dt
-            curve.curveScaleY = tuning.bend * math.sin(time * tuning.wave_speed)
+            curve.curveScaleY = arch_scale(time)
         end,
         close = close_curve,
     }
