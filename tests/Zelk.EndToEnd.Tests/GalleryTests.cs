@@ -37,9 +37,10 @@ public sealed class GalleryTests : IDisposable
         """;
 
     // Where the window of 360 x 640 shows what the test clicks: buttons of the index, every page's back button, the target on
-    // the gestures' pad, and two of the post effects' buttons.
-    static readonly (int X, int Y) FirstPageButton = (97, 192), GesturesButton = (97, 375), PostEffectsButton = (262, 253), BackButton = (45, 37);
-    static readonly (int X, int Y) GestureTarget = (180, 247), VividBloomButton = (250, 427), SnapshotButton = (250, 513);
+    // the gestures' pad, two of the post effects' buttons and the text's first link.
+    static readonly (int X, int Y) FirstPageButton = (97, 192), TextButton = (97, 314), GesturesButton = (97, 375), PostEffectsButton = (262, 253);
+    static readonly (int X, int Y) BackButton = (45, 37), GestureTarget = (180, 247), VividBloomButton = (250, 427), SnapshotButton = (250, 513);
+    static readonly (int X, int Y) FirstLink = (134, 433);
 
     readonly TempFolder files = new();
 
@@ -54,6 +55,13 @@ public sealed class GalleryTests : IDisposable
         string window = GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0];
         Click(window, FirstPageButton);
         game.WaitForLine("gallery: page widgets");
+        Click(window, BackButton);
+        game.WaitForLine("gallery: index");
+
+        Click(window, TextButton);
+        game.WaitForLine("gallery: page text");
+        Click(window, FirstLink);
+        game.WaitForLine("gallery: link 101");
         Click(window, BackButton);
         game.WaitForLine("gallery: index");
 

@@ -4,7 +4,8 @@ local ui = require "gallery/ui"
 
 local page = { subtitle = "Markup, inline pictures, links, curves" }
 
--- Inline pictures are written [#emoji1_N#]: set 1 is these icons, in this order. [K#emoji1_N#] makes picture N link K.
+-- Inline pictures are written [#emoji1_N#]: set 1 is these icons, in this order. [0#emojiNAME_VALUE#] is a link that
+-- shows as [NAME] and hands VALUE to the click's listeners.
 local EMOJI = { "icon_coin", "icon_heart", "skill_fan", "skill_power", "skill_freeze", "skill_heal" }
 
 local tuning = {
@@ -18,7 +19,7 @@ local tuning = {
         wrapped = "A long line wraps at the edge of its rectangle, word by word, and keeps its alignment as it goes.",
         cut = "This one is cut at the end of its only line, however long it runs on and on and on.",
         inline = "Pick up [#emoji1_1#] coins and [#emoji1_2#] hearts; fire [#emoji1_3#] fans and [#emoji1_5#] frost.",
-        links = "Tap a skill: [1#emoji1_3#] fan, [2#emoji1_4#] power or [3#emoji1_6#] heal.",
+        links = "Read chapter [0#emoji1_101#], [0#emoji2_102#] or [0#emoji3_103#] of the guide.",
         curved = "bent along a curve",
     },
 }
@@ -94,9 +95,10 @@ function page.build(body)
     cut.Truncate = true
     inline(parent, "Inline pictures", tuning.samples.inline, 10)
     local links = inline(parent, "Links", tuning.samples.links, -130)
+    links.IsRaycastTarget = true
     local clicked = ui.label("Clicked", body.Transform, "No link tapped yet", { width = 600, height = 40, y = -215, size = ui.sizes.small, color = ui.palette.faint })
-    links.OnHrefClick = links.OnHrefClick + function(value, id)
-        clicked.Value = ("Tapped link %d, on picture %s"):format(id, value)
+    links.OnHrefClick = links.OnHrefClick + function(value)
+        clicked.Value = ("Tapped the link to page %s"):format(value)
         print("gallery: link " .. value)
     end
 
