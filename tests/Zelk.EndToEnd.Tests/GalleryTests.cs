@@ -38,7 +38,7 @@ public sealed class GalleryTests : IDisposable
 
     // Where the window of 360 x 640 shows what the test clicks: buttons of the index, every page's back button, the target on
     // the gestures' pad, two of the post effects' buttons and the text's first link.
-    static readonly (int X, int Y) FirstPageButton = (97, 192), TextButton = (97, 314), GesturesButton = (97, 375), PostEffectsButton = (262, 253);
+    static readonly (int X, int Y) FirstPageButton = (97, 192), TextButton = (97, 314), GesturesButton = (262, 375), PostEffectsButton = (262, 253);
     static readonly (int X, int Y) BackButton = (45, 37), GestureTarget = (180, 247), VividBloomButton = (250, 427), SnapshotButton = (250, 513);
     static readonly (int X, int Y) FirstLink = (134, 433);
 

@@ -11,6 +11,7 @@ local PAGES = {
     { module = "gallery/post_effects_page", name = "post_effects", title = "Post effects" },
     { module = "gallery/text_page", name = "text", title = "Text" },
     { module = "gallery/lists_page", name = "lists", title = "List views" },
+    { module = "gallery/more_lists_page", name = "more_lists", title = "More lists" },
     { module = "gallery/gestures_page", name = "gestures", title = "Gestures" },
     { module = "gallery/timelines_page", name = "timelines", title = "Timelines" },
     { module = "gallery/overlays_page", name = "overlays", title = "Overlays" },

@@ -4,7 +4,8 @@ local ui = require "gallery/ui"
 
 local page = { subtitle = "Recycled cells: drag any list" }
 
-local ICONS = { "icon_coin", "icon_heart", "skill_fan", "skill_power", "skill_track", "skill_freeze", "skill_rebound", "skill_slow", "skill_stun", "skill_heal" }
+local parts = require "gallery/list_parts"
+local frame, template, filler, fitted_strip = parts.frame, parts.template, parts.filler, parts.fitted_strip
 
 local tuning = {
     common = { items = 500, cell = { 280, 70 }, view = { 290, 430 } },
@@ -12,53 +13,6 @@ local tuning = {
     legacy = { items = 60, cell = { 110, 150 }, view = { 600, 160 } },
     carousel = { items = 10, first = 2, cell = 130, view = { 600, 180 }, spacing = 20 },
 }
-
---- A list's frame: a masked viewport that catches the pointer, and the content that scrolls in it.
-local function frame(parent, name, size, x, y)
-    local view = ui.image(name, parent, "white", ui.palette.night, size[1], size[2], x, y)
-    view.SceneObject:SetActive(false)
-    view.SceneObject:Add(Engine.Mask)
-    return view
-end
-
---- The cell template: a framed icon and a number, and the table that finds a made cell's parts by its number.
-local function template(parent, width, height, horizontal)
-    local cell = ui.image("Cell", parent, "panel", nil, width, height)
-    local icon_size = math.min(width, height) * 0.55
-    if horizontal then
-        ui.image("Icon", cell.Transform, ICONS[1], nil, icon_size, icon_size, 0, height * 0.12)
-        ui.label("Label", cell.Transform, "", { width = width - 10, height = 36, y = -height * 0.3, size = ui.sizes.small })
-    else
-        ui.image("Icon", cell.Transform, ICONS[1], nil, icon_size, icon_size, -width / 2 + icon_size, 0)
-        ui.label("Label", cell.Transform, "", { width = width - icon_size * 2, height = 40, x = icon_size / 2, size = ui.sizes.small })
-    end
-    return cell.SceneObject:Add(Zelk.ZelkCell)
-end
-
---- Keeps the parts of each made cell by its number, and fills a cell with its item when the view asks.
---- The newer views number their cells themselves; the older ones number them from 1 in the order they make them.
-local function filler(text)
-    local parts, made = {}, 0
-    local function keep(object, number)
-        parts[number] = {
-            icon = object.Transform:Find("Icon").SceneObject:Get(Engine.Image),
-            label = object.Transform:Find("Label").SceneObject:Get(Engine.Text),
-        }
-    end
-    return {
-        numbered = function(object) keep(object, object:Get(Zelk.ZelkCell).objIndex) end,
-        in_order = function(object)
-            made = made + 1
-            keep(object, made)
-        end,
-        refresh = function(item, number)
-            local cell = parts[number]
-            if not cell then return end
-            cell.icon.Sprite = ui.sprite(ICONS[item % #ICONS + 1])
-            cell.label.Value = text(item)
-        end,
-    }
-end
 
 local function common_list(parent)
     local settings = tuning.common
@@ -104,14 +58,6 @@ local function grid_list(parent)
     return list
 end
 
---- The older views scroll a content that a layout group fills and that fits its width to what it holds.
-local function fitted_strip(view)
-    local viewport = Engine.UIRect.Create("Viewport", view.Transform)
-    viewport:Stretch()
-    local content = Engine.UIRect.Create("Content", viewport.Transform)
-    content.SceneObject:Add(Engine.SizeFitter).Horizontal = Engine.FitMode.PreferredSize
-    return viewport, content
-end
 
 local function legacy_list(parent)
     local settings = tuning.legacy
