@@ -51,6 +51,7 @@ local function show_index()
     for i, entry in ipairs(PAGES) do
         local column, row = (i - 1) % INDEX.columns, (i - 1) // INDEX.columns
         local x = (column - (INDEX.columns - 1) / 2) * (INDEX.width + INDEX.gap_x)
+        if i == #PAGES and column == 0 then x = 0 end  -- a last page alone on its row stands in the middle
         local y = INDEX.top - row * (INDEX.height + INDEX.gap_y)
         ui.button("Open " .. entry.name, body.Transform, entry.title, function() gallery.show(entry.name) end,
             { width = INDEX.width, height = INDEX.height, x = x, y = y, quiet = i % 2 == 0 })
