@@ -46,7 +46,7 @@ local function outline(parent)
     label.Material = ui.material("Zelk/UI/TEXT_OUTLINE")
     local effect = label.SceneObject:Add(Zelk.UIOutlineEffect)
     effect.OutlineWidth, effect.OutlineColor = 3, ui.palette.text
-    return effect
+    return label.Material
 end
 
 local function ghost(holder)
@@ -95,7 +95,7 @@ function page.build(body)
     local parent = body.Transform
     local bright = brightness(parent)
     shine(parent)
-    outline(parent)
+    local outline_material = outline(parent)
     local ghost_holder = card("Ghost", parent, "UIResGhostTweenEffect", 2, 2)
     local ghosted = ghost(ghost_holder)
     local flipper, grey = flip(parent)
@@ -123,6 +123,7 @@ function page.build(body)
                 root.RenderMgr:SetGrey(grey, flips % 2 == 0)
             end
         end,
+        close = function() outline_material:Destroy() end,
     }
 end
 

@@ -70,7 +70,7 @@ local function build_stage()
     ui.shader("Zelk/Mesh/OutlineFill")
     local outline = gem:Add(Zelk.Outline)
     outline.OutlineColor, outline.OutlineWidth = ui.palette.ember, tuning.gem_outline
-    return stage, camera, centre, orbiters, gem
+    return stage, camera, centre, orbiters, gem, material
 end
 
 local function build_controls(body, effects, grading)
@@ -108,7 +108,7 @@ function page.build(body, canvas)
     local backdrop = canvas.Transform:Find("Backdrop").SceneObject
     backdrop:SetActive(false)
 
-    local stage, camera, centre, orbiters, gem = build_stage()
+    local stage, camera, centre, orbiters, gem, gem_material = build_stage()
     local effects = root.RenderMgr:OpenPostEffect(tuning.first_on, camera)
     effects.RadialBlurEffetc:SetBlurRadius(0.015)
     local grading = camera.SceneObject:Add(Zelk.BriskoPost)
@@ -156,6 +156,7 @@ function page.build(body, canvas)
         close = function()
             if texture then Engine.World.Current.Graphics.Temporaries:Release(texture) end
             if snapshot then snapshot:Destroy() end
+            gem_material:Destroy()
             if stage.IsAlive then stage:Destroy() end
             if backdrop.IsAlive then backdrop:SetActive(true) end
         end,

@@ -79,6 +79,7 @@ local function curved_text(parent)
     curve.useForWidth = line.PreferredWidth
     return curve, function()
         if set.IsAlive then set:Destroy() end
+        film:Destroy()
     end
 end
 
