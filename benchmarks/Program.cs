@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Zelk.Benchmarks;
 
+if (args is [StartBenchmark.BareWindow]) return StartBenchmark.ShowBareWindow();
+
 Benchmark[] all =
 [
     .. typeof(Benchmark).Assembly.GetTypes()
