@@ -75,28 +75,7 @@ sealed class ListBenchmark() : Benchmark("list")
         Scroller large = new(MakeList(canvas, direction, corner, configure, Long), direction);
 
         // One full sweep each fills the pools.
-        for (int frame = 0; frame < 4 * Reach / Speed; frame++)
-        {
-            small.Move();
-            large.Move();
-            test.Step();
-        }
-
-        int madeBefore = small.Made + large.Made;
-        // A stretch of frames, so that the lines coming and going are in what is timed.
-        (double longStretch, double shortStretch) = Race(() => Scroll(large), () => Scroll(small), seconds: 2);
-        Ratio($"a frame of the {name} scrolling through {Long:N0} items", longStretch / Stretch, shortStretch / Stretch, "ms", 1.2);
-        AtMost($"cells the {name} made once warm", small.Made + large.Made - madeBefore, 0);
-        AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)), 0);
-
-        void Scroll(Scroller list)
-        {
-            for (int frame = 0; frame < Stretch; frame++)
-            {
-                list.Move();
-                test.Step();
-            }
-        }
+        CompareScrolling(name, Long, test, small, large, warmFrames: (int)MathF.Ceiling(4 * Reach / Speed), Stretch);
     }
 
     static TView MakeList<TView>(Transform canvas, ZelkUIDirection direction, Vector2 corner, Action<TView, ZelkCell[]> configure, int count)
@@ -124,10 +103,8 @@ sealed class ListBenchmark() : Benchmark("list")
         return view;
     }
 
-    sealed class ClientTestWorld() : TestWorld(configure: null, ClientBoot.CreateWorld);
-
     /// <summary>Moves a list's content back and forth along its axis, and counts the cells that the view makes.</summary>
-    sealed class Scroller
+    sealed class Scroller : IListScroller
     {
         readonly UIRect content;
         readonly Axis axis;
