@@ -14,7 +14,7 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>The text as it is laid out, tags included.</summary>
     [Serialized]
-    public virtual string Value { get; set => SetTextValue(ref field, value ?? ""); } = "";
+    public virtual string Value { get; set => SetLayoutAndMeshValue(ref field, value ?? ""); } = "";
 
     /// <summary>None draws nothing.</summary>
     [Serialized]
@@ -110,13 +110,6 @@ public class Text : Graphic, ILayoutElement
         filledFrom = state.LiveFont?.Texture;
         ReadOnlySpan<Vertex> vertices = state.Layout.Vertices;
         for (int first = 0; first + 4 <= vertices.Length; first += 4) mesh.AddQuad(vertices.Slice(first, 4));
-    }
-
-    /// <summary>Stores the text that is laid out, and has the mesh and the layout follow it.</summary>
-    protected void SetTextValue(ref string store, string value)
-    {
-        if (!Change(ref store, value)) return;
-        MarkAllDirty();
     }
 
     protected override void OnEnable()
