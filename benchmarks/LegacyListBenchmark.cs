@@ -3,16 +3,13 @@ using Zelk.ListView;
 namespace Zelk.Benchmarks;
 
 /// <summary>The older list view, in both directions, scrolls the same way through 100 and through 100,000 items.</summary>
-sealed class LegacyListBenchmark() : Benchmark("list")
+sealed class LegacyListBenchmark : ListScrollBenchmark
 {
-    const int Short = 100;
-    const int Long = 100_000;
     const float ViewLength = 400f;
     const float ItemLength = 90f;
 
-    // Units a second, and how far the content goes before it turns back.
+    // Units a second.
     const float Speed = 2200f;
-    const float Reach = 2000f;
 
     // Frames timed at a stretch: some ten items' worth.
     const int Stretch = 25;
@@ -31,7 +28,7 @@ sealed class LegacyListBenchmark() : Benchmark("list")
         Scroller large = new(MakeList<TView>(canvas, Long));
 
         // One full sweep each fills the pools.
-        CompareScrolling(name, Long, test, small, large, warmFrames: (int)(4 * Reach / Speed * 60), Stretch);
+        CompareScrolling(name, test, small, large, warmFrames: (int)(4 * Reach / Speed * 60), Stretch);
     }
 
     static TView MakeList<TView>(Transform canvas, int count) where TView : ScrollViewBaseOld

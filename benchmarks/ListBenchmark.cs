@@ -4,14 +4,11 @@ using Zelk.ListView;
 namespace Zelk.Benchmarks;
 
 /// <summary>Each cell view scrolls the same way through 100 and through 100,000 items: the long list may cost little more.</summary>
-sealed class ListBenchmark() : Benchmark("list")
+sealed class ListBenchmark : ListScrollBenchmark
 {
-    const int Short = 100;
-    const int Long = 100_000;
 
-    // Units a frame, and how far the content goes before it turns back.
+    // Units a frame.
     const float Speed = 37f;
-    const float Reach = 2000f;
 
     // Frames timed at a stretch: some ten lines' worth.
     const int Stretch = 30;
@@ -75,7 +72,7 @@ sealed class ListBenchmark() : Benchmark("list")
         Scroller large = new(MakeList(canvas, direction, corner, configure, Long), direction);
 
         // One full sweep each fills the pools.
-        CompareScrolling(name, Long, test, small, large, warmFrames: (int)MathF.Ceiling(4 * Reach / Speed), Stretch);
+        CompareScrolling(name, test, small, large, warmFrames: (int)MathF.Ceiling(4 * Reach / Speed), Stretch);
     }
 
     static TView MakeList<TView>(Transform canvas, ZelkUIDirection direction, Vector2 corner, Action<TView, ZelkCell[]> configure, int count)
