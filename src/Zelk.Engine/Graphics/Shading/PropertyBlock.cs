@@ -1,6 +1,6 @@
 namespace Zelk.Engine;
 
-/// <summary>What a property holds: a vector (a number is its first part), a texture or an array of vectors.</summary>
+/// <summary>What a property holds: a vector (a number is its first part) or a texture.</summary>
 [HiddenFromScripts]
 public readonly record struct PropertyValue(Vector4 Vector, Texture? Texture = null);
 
