@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Zelk.Benchmarks;
 
 Benchmark[] all =
@@ -7,13 +8,23 @@ Benchmark[] all =
         .Select(type => (Benchmark)Activator.CreateInstance(type)!)
         .OrderBy(benchmark => benchmark.Name),
 ];
-Benchmark[] chosen = args.Length == 0 ? all : [.. all.Where(benchmark => args.Contains(benchmark.Name))];
-if (chosen.Length < args.Length)
+string[] names = [.. all.Select(benchmark => benchmark.Name).Distinct()];
+string[] wanted = args.Length == 0 ? names : [.. args.Distinct()];
+if (wanted.Except(names).Any())
 {
-    Console.Error.WriteLine($"usage: zelk bench [{string.Join('|', all.Select(benchmark => benchmark.Name))}]");
+    Console.Error.WriteLine($"usage: zelk bench [{string.Join('|', names)}]");
     return 2;
 }
 
+// The client keeps its managers in statics, so each benchmark gets a process of its own, as the program would.
+if (wanted.Length > 1)
+{
+    bool missed = false;
+    foreach (string name in wanted) missed |= RunAlone(name) != 0;
+    return missed ? 1 : 0;
+}
+
+Benchmark[] chosen = [.. all.Where(benchmark => benchmark.Name == wanted[0])];
 foreach (Benchmark benchmark in chosen)
 {
     Console.WriteLine(benchmark.Name);
@@ -21,3 +32,14 @@ foreach (Benchmark benchmark in chosen)
 }
 
 return chosen.Any(benchmark => benchmark.Missed) ? 1 : 0;
+
+static int RunAlone(string name)
+{
+    string host = Environment.ProcessPath!;
+    var start = new ProcessStartInfo(host);
+    if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(Benchmark).Assembly.Location);
+    start.ArgumentList.Add(name);
+    using Process run = Process.Start(start)!;
+    run.WaitForExit();
+    return run.ExitCode;
+}

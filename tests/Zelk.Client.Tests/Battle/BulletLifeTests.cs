@@ -62,6 +62,7 @@ public sealed class BulletLifeTests : BulletWorld
 
     [Theory]
     [InlineData(BulletType.BULLET_PARABOLA, 1)]
+    [InlineData(BulletType.BULLET_DEAD, 1)]  // flies only from a corpse, so a plain shot gives it straight back
     [InlineData(BulletType.BULLET_LASER, 3)] // children, but no side bullets
     [InlineData(BulletType.BULLET_AHEAD, 5)]
     public void A_shot_draws_from_the_pool_only_the_bullets_its_kind_flies(int kind, int made)

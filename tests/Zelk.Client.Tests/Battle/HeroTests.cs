@@ -66,6 +66,16 @@ public sealed class HeroTests : BattleStage
     }
 
     [Fact]
+    public void A_hero_without_health_shows_an_empty_bar_rather_than_no_number()
+    {
+        (Hero.UnitData.Hp, Hero.UnitData.MaxHp) = (0, 0);
+        Hero.SetHpBar(null);
+        Assert.Equal(0f, Hero.HpPercent);
+        Hero.AddHp(10, false);
+        Assert.Equal(0f, Hero.HpPercent);
+    }
+
+    [Fact]
     public void Death_tells_the_scripts_once_and_revival_clears_the_defences()
     {
         List<int> deaths = [];

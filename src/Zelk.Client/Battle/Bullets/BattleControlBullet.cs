@@ -133,6 +133,9 @@ public partial class BattleControlBullet : BattleControlBase, ITriggerListener
     /// <summary>Whether the firing code should draw the hero's side bullets for this kind.</summary>
     internal virtual bool TakesSideBullets => false;
 
+    /// <summary>Whether a shot of its skill sets it flying; a kind that only another road starts says no.</summary>
+    internal virtual bool FliesFromShot => true;
+
     public virtual bool CheckBulletDelay() => true;
 
     /// <summary>Aims before anything else of the frame.</summary>

@@ -6,6 +6,8 @@ public sealed class BattleControlBulletAheadDead : BattleControlBullet
     /// <summary>The instance id of the dead monster the shot leaves from; the target search skips it.</summary>
     public int deadMonsterId;
 
+    internal override bool FliesFromShot => false;
+
     public override void InitDeadBullet(BattleSkillData skillData, BattleControlUnit sender, int deadId, float posX, float posY,
         int usedTimes)
     {

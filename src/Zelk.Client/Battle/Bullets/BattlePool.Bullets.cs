@@ -23,6 +23,12 @@ public sealed partial class BattlePool
         return bullet;
     }
 
+    /// <summary>Takes back a bullet that was drawn and never set flying.</summary>
+    internal void GiveBackUnused(string res, int bulletType, BattleControlBullet bullet)
+    {
+        if (!isClear && bullet.Exists() && Admits(bullet)) Kinds(bullets, res, bulletType).Add(bullet);
+    }
+
     /// <summary>Takes back a bullet that is active; one given back already is left alone.</summary>
     public void RecycleBullet(string res, int bulletType, BattleControlBullet bullet)
     {

@@ -58,4 +58,7 @@ public sealed class BattleUnitData
 
     public float Crit2;
     public float CritDmgAddition2;
+
+    /// <summary>What is left of the health, from 0 to 1; 0 for a unit that has no health at all.</summary>
+    internal float HpFraction => MaxHp > 0 ? (float)Hp / MaxHp : 0f;
 }

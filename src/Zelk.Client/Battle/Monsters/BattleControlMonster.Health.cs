@@ -125,7 +125,7 @@ public partial class BattleControlMonster
     void ShowHealth()
     {
         // A record without health would otherwise put NaN on the bar.
-        HpPercent = UnitData.MaxHp > 0 ? (float)UnitData.Hp / UnitData.MaxHp : 0f;
+        HpPercent = UnitData.HpFraction;
         RefreshHpBar();
     }
 

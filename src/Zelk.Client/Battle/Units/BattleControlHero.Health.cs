@@ -40,7 +40,7 @@ public sealed partial class BattleControlHero
     {
         this.hpBarSlider = hpBarSlider;
         hpChangedFlag = false;
-        HpPercent = (float)UnitData.Hp / UnitData.MaxHp;
+        HpPercent = UnitData.HpFraction;
         hpBarSlider?.value = HpPercent;
     }
 
@@ -201,7 +201,7 @@ public sealed partial class BattleControlHero
 
     void ShowHealth()
     {
-        HpPercent = (float)UnitData.Hp / UnitData.MaxHp;
+        HpPercent = UnitData.HpFraction;
         hpChangedFlag = true;
         hpBarSlider?.value = HpPercent;
     }

@@ -14,8 +14,7 @@ static class BattleShot
         int childCount = total - 1;
 
         BattlePool pool = Manager.PoolHelper;
-        BattleControlBullet? main = pool.GetBullet(skill.Res, skill.DirectionType);
-        if (main is null) return;
+        if (Draw(pool, skill) is not { } main) return;
         main.InitBullet(skill, sender, childCount, mainBullet, target, usedTimes, false);
 
         // A kind that makes no children or side bullets draws none, so that none is lost to the pool.
@@ -33,9 +32,17 @@ static class BattleShot
         BattleControlUnit sender, BattleControlUnit target, int skillId, BattleControlBullet mainBullet, int usedTimes, int instanceId)
     {
         BattleSkillData skill = Manager.GetSkillData(skillId);
-        BattleControlBullet? bullet = Manager.PoolHelper.GetBullet(skill.Res, skill.DirectionType);
-        if (bullet is null) return;
+        if (Draw(Manager.PoolHelper, skill) is not { } bullet) return;
         bullet.InitBullet(skill, sender, 0, mainBullet, target, usedTimes, true);
         bullet.EffectTargetDict.Add(instanceId);
+    }
+
+    /// <summary>The skill's first bullet; one of a kind that a shot does not start goes straight back to the pool.</summary>
+    static BattleControlBullet? Draw(BattlePool pool, BattleSkillData skill)
+    {
+        BattleControlBullet? bullet = pool.GetBullet(skill.Res, skill.DirectionType);
+        if (bullet is null || bullet.FliesFromShot) return bullet;
+        pool.GiveBackUnused(skill.Res, skill.DirectionType, bullet);
+        return null;
     }
 }
