@@ -32,14 +32,8 @@ public sealed class ListDrawingTests() : DeviceWorld(Width, Height, orthographic
         view.RefillCells(20, 0);
         Step();
 
-        World.Input.Source.MoveMouse(new Vector2(Width / 2f, Height / 2f));
-        World.Input.Source.TurnWheel(new Vector2(0f, -3f));
-        Step(2);
-
-        // The list's top edge lies 75 pixels above the middle; item 2 shows its lower half there, then 3 and 4 follow.
-        Texture frame = LastFrame();
-        Color32 At(float unitsBelowTop) => frame.GetPixel(Width / 2, (int)(Height / 2 + 75 - unitsBelowTop / 4f));
-        Assert.Equal([Red32, Blue32, Red32, Blue32, Black32], [At(25f), At(100f), At(200f), At(300f), At(-20f)]);
+        // Item 2 shows its lower half at the top, then 3 and 4 follow.
+        Assert.Equal([Red32, Blue32, Red32, Blue32, Black32], ScrollDownAndLook());
     }
 
     [Fact]
@@ -67,14 +61,8 @@ public sealed class ListDrawingTests() : DeviceWorld(Width, Height, orthographic
         list.RefillCells(1);
         Step();
 
-        World.Input.Source.MoveMouse(new Vector2(Width / 2f, Height / 2f));
-        World.Input.Source.TurnWheel(new Vector2(0f, -3f));
-        Step(2);
-
-        // The viewport's top edge lies 75 pixels above the middle; item 1 shows its lower half there, then 2, 3 and 4 follow.
-        Texture frame = LastFrame();
-        Color32 At(float unitsBelowTop) => frame.GetPixel(Width / 2, (int)(Height / 2 + 75 - unitsBelowTop / 4f));
-        Assert.Equal([Blue32, Red32, Blue32, Red32, Black32], [At(25f), At(100f), At(200f), At(300f), At(-20f)]);
+        // Item 1 shows its lower half at the top, then 2, 3 and 4 follow.
+        Assert.Equal([Blue32, Red32, Blue32, Red32, Black32], ScrollDownAndLook());
     }
 
     [Fact]
@@ -107,6 +95,21 @@ public sealed class ListDrawingTests() : DeviceWorld(Width, Height, orthographic
         Texture frame = LastFrame();
         Color32 At(float unitsRight) => frame.GetPixel((int)(Width / 2 + unitsRight / 4f), Height / 2);
         Assert.Equal([Red32, Red32, Black32, Blue32, Black32], [At(0f), At(-90f), At(120f), At(220f), At(310f)]);
+    }
+
+    /// <summary>
+    /// Turns the wheel three notches down over the middle, then reads the column through the middle 25, 100, 200 and 300 UI
+    /// units below the top edge of a list 600 high, which lies 75 pixels above the middle, and 20 units above that edge.
+    /// </summary>
+    Color32[] ScrollDownAndLook()
+    {
+        World.Input.Source.MoveMouse(new Vector2(Width / 2f, Height / 2f));
+        World.Input.Source.TurnWheel(new Vector2(0f, -3f));
+        Step(2);
+
+        Texture frame = LastFrame();
+        Color32 At(float unitsBelowTop) => frame.GetPixel(Width / 2, (int)(Height / 2 + 75 - unitsBelowTop / 4f));
+        return [At(25f), At(100f), At(200f), At(300f), At(-20f)];
     }
 
     static ZelkCell Template(UIRect view, Vector2 size)
