@@ -24,8 +24,8 @@ sealed class LegacyListBenchmark : ListScrollBenchmark
     {
         using var test = new TestWorld();
         Transform canvas = UIRect.Create("canvas").SceneObject.Add<Canvas>().Transform;
-        Scroller small = new(MakeList<TView>(canvas, Short));
-        Scroller large = new(MakeList<TView>(canvas, Long));
+        VelocityScroller small = new(MakeList<TView>(canvas, Short));
+        VelocityScroller large = new(MakeList<TView>(canvas, Long));
 
         // One full sweep each fills the pools.
         CompareScrolling(name, test, small, large, warmFrames: (int)(4 * Reach / Speed * 60), Stretch);
@@ -65,31 +65,22 @@ sealed class LegacyListBenchmark : ListScrollBenchmark
         return view;
     }
 
-    /// <summary>Drives a list back and forth through its velocity, and counts the cells that the view makes.</summary>
-    sealed class Scroller : IListScroller
+    /// <summary>Drives a list through its velocity.</summary>
+    sealed class VelocityScroller : Scroller
     {
         readonly ScrollViewBaseOld view;
         readonly Axis axis;
-        float travelled;
-        float speed = Speed;
 
-        public Scroller(ScrollViewBaseOld view)
+        public VelocityScroller(ScrollViewBaseOld view)
+            : base(Speed * (float)TestWorld.FrameTime)
         {
             this.view = view;
             axis = view is VerticalScrollViewOld ? Axis.Vertical : Axis.Horizontal;
-            view.AddOnInstantiateCellAction(_ => Made++);
+            view.AddOnInstantiateCellAction(CountMade);
         }
 
-        public int Made { get; private set; }
-
-        public void Move()
-        {
-            float step = speed * (float)TestWorld.FrameTime;
-            if (travelled + step > Reach || travelled + step < 0f) speed = -speed;
-            travelled += speed * (float)TestWorld.FrameTime;
-
-            // Later items come into view as a vertical content rises and as a horizontal one goes left.
-            view.velocity = Vector2.Zero.With(axis, axis == Axis.Vertical ? speed : -speed);
-        }
+        // Later items come into view as a vertical content rises and as a horizontal one goes left.
+        protected override void Place(float travelled, int direction) =>
+            view.velocity = Vector2.Zero.With(axis, (axis == Axis.Vertical ? Speed : -Speed) * direction);
     }
 }

@@ -68,8 +68,8 @@ sealed class ListBenchmark : ListScrollBenchmark
     {
         using var test = new TestWorld();
         Transform canvas = UIRect.Create("canvas").SceneObject.Add<Canvas>().Transform;
-        Scroller small = new(MakeList(canvas, direction, corner, configure, Short), direction);
-        Scroller large = new(MakeList(canvas, direction, corner, configure, Long), direction);
+        ContentScroller small = new(MakeList(canvas, direction, corner, configure, Short), direction);
+        ContentScroller large = new(MakeList(canvas, direction, corner, configure, Long), direction);
 
         // One full sweep each fills the pools.
         CompareScrolling(name, test, small, large, warmFrames: (int)MathF.Ceiling(4 * Reach / Speed), Stretch);
@@ -100,29 +100,22 @@ sealed class ListBenchmark : ListScrollBenchmark
         return view;
     }
 
-    /// <summary>Moves a list's content back and forth along its axis, and counts the cells that the view makes.</summary>
-    sealed class Scroller : IListScroller
+    /// <summary>Moves a list's content along its axis.</summary>
+    sealed class ContentScroller : Scroller
     {
         readonly UIRect content;
         readonly Axis axis;
-        float travelled;
-        float speed = Speed;
 
-        public Scroller(ZelkScrollViewBase view, ZelkUIDirection direction)
+        public ContentScroller(ZelkScrollViewBase view, ZelkUIDirection direction)
+            : base(Speed)
         {
             content = view.ContentTrans;
             axis = direction == ZelkUIDirection.Horizontal ? Axis.Horizontal : Axis.Vertical;
-            view.SetOnInstantiateCellAction(_ => Made++);
+            view.SetOnInstantiateCellAction(CountMade);
         }
 
-        public int Made { get; private set; }
-
-        public void Move()
-        {
-            if (travelled + speed > Reach || travelled + speed < 0f) speed = -speed;
-            travelled += speed;
-            // Every list here scrolls towards later items as its content's coordinate grows.
+        // Every list here scrolls towards later items as its content's coordinate grows.
+        protected override void Place(float travelled, int direction) =>
             content.AnchoredPosition = content.AnchoredPosition.With(axis, travelled);
-        }
     }
 }

@@ -14,7 +14,7 @@ abstract class ListScrollBenchmark() : Benchmark("list")
     /// frames, so that lines coming and going are in what is timed: a frame of the long list may cost at most 1.2 times one
     /// of the short list, and neither may make a cell or allocate once warm.
     /// </summary>
-    protected void CompareScrolling(string name, TestWorld world, IListScroller small, IListScroller large, int warmFrames, int stretch)
+    protected void CompareScrolling(string name, TestWorld world, Scroller small, Scroller large, int warmFrames, int stretch)
     {
         for (int frame = 0; frame < warmFrames; frame++)
         {
@@ -29,7 +29,7 @@ abstract class ListScrollBenchmark() : Benchmark("list")
         AtMost($"cells the {name} made once warm", small.Made + large.Made - madeBefore, 0);
         AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)) / stretch, 0);
 
-        void Scroll(IListScroller list)
+        void Scroll(Scroller list)
         {
             for (int frame = 0; frame < stretch; frame++)
             {
@@ -38,12 +38,27 @@ abstract class ListScrollBenchmark() : Benchmark("list")
             }
         }
     }
-}
 
-/// <summary>Moves a list a frame's worth, and counts the cells that its view has made.</summary>
-interface IListScroller
-{
-    int Made { get; }
+    /// <summary>Drives a list back and forth over <see cref="Reach"/>, and counts the cells that its view makes.</summary>
+    protected abstract class Scroller(float stepPerFrame)
+    {
+        float travelled;
+        float step = stepPerFrame;
 
-    void Move();
+        public int Made { get; private set; }
+
+        /// <summary>Moves a frame's worth, turning back at either end.</summary>
+        public void Move()
+        {
+            if (travelled + step > Reach || travelled + step < 0f) step = -step;
+            travelled += step;
+            Place(travelled, MathF.Sign(step));
+        }
+
+        /// <summary>Gives the view the distance from the start, and whether it is on the way out (1) or back (-1).</summary>
+        protected abstract void Place(float travelled, int direction);
+
+        /// <summary>For the view's action on each cell that it makes.</summary>
+        protected void CountMade(SceneObject cell) => Made++;
+    }
 }
