@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Zelk.LocalServers;
@@ -64,15 +65,18 @@ static int Serve(string cdnFolder, string settingsPath, string? offered)
     Console.WriteLine($"play against them with: ./zelk play --settings {settingsPath} --data {data}");
     Console.WriteLine("Ctrl+C stops the servers.");
 
+    // The web servers' own hosting takes SIGTERM to stop itself alone, so both signals are heard here.
     using var stop = new ManualResetEventSlim();
-    Console.CancelKeyPress += (_, press) =>
-    {
-        press.Cancel = true;
-        stop.Set();
-    };
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+    using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+    using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
     stop.Wait();
     return 0;
+
+    void Stop(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        stop.Set();
+    }
 }
 
 static string? Newest(string folder) => !Directory.Exists(folder) ? null : Directory.GetDirectories(folder)
