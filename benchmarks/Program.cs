@@ -6,7 +6,7 @@ if (args is [StartBenchmark.BareWindow]) return StartBenchmark.ShowBareWindow();
 Benchmark[] all =
 [
     .. typeof(Benchmark).Assembly.GetTypes()
-        .Where(type => type.IsSubclassOf(typeof(Benchmark)))
+        .Where(type => type.IsSubclassOf(typeof(Benchmark)) && !type.IsAbstract)
         .Select(type => (Benchmark)Activator.CreateInstance(type)!)
         .OrderBy(benchmark => benchmark.Name),
 ];
