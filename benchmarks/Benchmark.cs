@@ -32,37 +32,6 @@ abstract class Benchmark(string name)
         $"{what}: {figure:G4} {unit}, yardstick {yardstick:G4} {unit}, ratio {figure / yardstick:G3}, target at most {maxRatio:G3}",
         figure / yardstick <= maxRatio);
 
-    /// <summary>
-    /// Scrolls a short and a long list alike until their pools are full, then races stretches of <paramref name="stretch"/>
-    /// frames, so that lines coming and going are in what is timed: a frame of the long list may cost at most 1.2 times one
-    /// of the short list, and neither may make a cell or allocate once warm.
-    /// </summary>
-    protected void CompareScrolling(
-        string name, int longCount, TestWorld world, IListScroller small, IListScroller large, int warmFrames, int stretch)
-    {
-        for (int frame = 0; frame < warmFrames; frame++)
-        {
-            small.Move();
-            large.Move();
-            world.Step();
-        }
-
-        int madeBefore = small.Made + large.Made;
-        (double longStretch, double shortStretch) = Race(() => Scroll(large), () => Scroll(small), seconds: 2);
-        Ratio($"a frame of the {name} scrolling through {longCount:N0} items", longStretch / stretch, shortStretch / stretch, "ms", 1.2);
-        AtMost($"cells the {name} made once warm", small.Made + large.Made - madeBefore, 0);
-        AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)) / stretch, 0);
-
-        void Scroll(IListScroller list)
-        {
-            for (int frame = 0; frame < stretch; frame++)
-            {
-                list.Move();
-                world.Step();
-            }
-        }
-    }
-
     protected void AtMost(string what, double figure, double limit) => Report($"{what}: {figure:G4}, target at most {limit}", figure <= limit);
 
     void Report(string line, bool met)
@@ -70,12 +39,4 @@ abstract class Benchmark(string name)
         Console.WriteLine($"  {(met ? "ok  " : "MISS")} {line}");
         Missed |= !met;
     }
-}
-
-/// <summary>Moves a list a frame's worth, and counts the cells that its view has made.</summary>
-interface IListScroller
-{
-    int Made { get; }
-
-    void Move();
 }

@@ -45,10 +45,9 @@ sealed class EffectsBenchmark() : Benchmark("effects")
     }
 
     /// <summary>A client world with the game's shaders open.</summary>
-    sealed class ShaderWorld : TestWorld
+    sealed class ShaderWorld : ClientTestWorld
     {
         public ShaderWorld()
-            : base(configure: null, ClientBoot.CreateWorld)
         {
             RepositoryContent.CopyTo(Files, "shaders");
             foreach (Resources.AssetBundleConfig bundle in ContentPacker.Pack(new PackOptions(Files["content"], Files["bundles"])).allConfigs)

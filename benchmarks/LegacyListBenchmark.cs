@@ -3,16 +3,13 @@ using Zelk.ListView;
 namespace Zelk.Benchmarks;
 
 /// <summary>The older list view, in both directions, scrolls the same way through 100 and through 100,000 items.</summary>
-sealed class LegacyListBenchmark() : Benchmark("list")
+sealed class LegacyListBenchmark : ListScrollBenchmark
 {
-    const int Short = 100;
-    const int Long = 100_000;
     const float ViewLength = 400f;
     const float ItemLength = 90f;
 
-    // Units a second, and how far the content goes before it turns back.
+    // Units a second.
     const float Speed = 2200f;
-    const float Reach = 2000f;
 
     // Frames timed at a stretch: some ten items' worth.
     const int Stretch = 25;
@@ -27,11 +24,11 @@ sealed class LegacyListBenchmark() : Benchmark("list")
     {
         using var test = new TestWorld();
         Transform canvas = UIRect.Create("canvas").SceneObject.Add<Canvas>().Transform;
-        Scroller small = new(MakeList<TView>(canvas, Short));
-        Scroller large = new(MakeList<TView>(canvas, Long));
+        VelocityScroller small = new(MakeList<TView>(canvas, Short));
+        VelocityScroller large = new(MakeList<TView>(canvas, Long));
 
         // One full sweep each fills the pools.
-        CompareScrolling(name, Long, test, small, large, warmFrames: (int)(4 * Reach / Speed * 60), Stretch);
+        CompareScrolling(name, test, small, large, warmFrames: (int)(4 * Reach / Speed * 60), Stretch);
     }
 
     static TView MakeList<TView>(Transform canvas, int count) where TView : ScrollViewBaseOld
@@ -68,31 +65,22 @@ sealed class LegacyListBenchmark() : Benchmark("list")
         return view;
     }
 
-    /// <summary>Drives a list back and forth through its velocity, and counts the cells that the view makes.</summary>
-    sealed class Scroller : IListScroller
+    /// <summary>Drives a list through its velocity.</summary>
+    sealed class VelocityScroller : Scroller
     {
         readonly ScrollViewBaseOld view;
         readonly Axis axis;
-        float travelled;
-        float speed = Speed;
 
-        public Scroller(ScrollViewBaseOld view)
+        public VelocityScroller(ScrollViewBaseOld view)
+            : base(Speed * (float)TestWorld.FrameTime)
         {
             this.view = view;
             axis = view is VerticalScrollViewOld ? Axis.Vertical : Axis.Horizontal;
-            view.AddOnInstantiateCellAction(_ => Made++);
+            view.AddOnInstantiateCellAction(CountMade);
         }
 
-        public int Made { get; private set; }
-
-        public void Move()
-        {
-            float step = speed * (float)TestWorld.FrameTime;
-            if (travelled + step > Reach || travelled + step < 0f) speed = -speed;
-            travelled += speed * (float)TestWorld.FrameTime;
-
-            // Later items come into view as a vertical content rises and as a horizontal one goes left.
-            view.velocity = Vector2.Zero.With(axis, axis == Axis.Vertical ? speed : -speed);
-        }
+        // Later items come into view as a vertical content rises and as a horizontal one goes left.
+        protected override void Place(float travelled, int direction) =>
+            view.velocity = Vector2.Zero.With(axis, (axis == Axis.Vertical ? Speed : -Speed) * direction);
     }
 }

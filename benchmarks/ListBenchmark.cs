@@ -4,14 +4,11 @@ using Zelk.ListView;
 namespace Zelk.Benchmarks;
 
 /// <summary>Each cell view scrolls the same way through 100 and through 100,000 items: the long list may cost little more.</summary>
-sealed class ListBenchmark() : Benchmark("list")
+sealed class ListBenchmark : ListScrollBenchmark
 {
-    const int Short = 100;
-    const int Long = 100_000;
 
-    // Units a frame, and how far the content goes before it turns back.
+    // Units a frame.
     const float Speed = 37f;
-    const float Reach = 2000f;
 
     // Frames timed at a stretch: some ten lines' worth.
     const int Stretch = 30;
@@ -71,32 +68,11 @@ sealed class ListBenchmark() : Benchmark("list")
     {
         using var test = new TestWorld();
         Transform canvas = UIRect.Create("canvas").SceneObject.Add<Canvas>().Transform;
-        Scroller small = new(MakeList(canvas, direction, corner, configure, Short), direction);
-        Scroller large = new(MakeList(canvas, direction, corner, configure, Long), direction);
+        ContentScroller small = new(MakeList(canvas, direction, corner, configure, Short), direction);
+        ContentScroller large = new(MakeList(canvas, direction, corner, configure, Long), direction);
 
         // One full sweep each fills the pools.
-        for (int frame = 0; frame < 4 * Reach / Speed; frame++)
-        {
-            small.Move();
-            large.Move();
-            test.Step();
-        }
-
-        int madeBefore = small.Made + large.Made;
-        // A stretch of frames, so that the lines coming and going are in what is timed.
-        (double longStretch, double shortStretch) = Race(() => Scroll(large), () => Scroll(small), seconds: 2);
-        Ratio($"a frame of the {name} scrolling through {Long:N0} items", longStretch / Stretch, shortStretch / Stretch, "ms", 1.2);
-        AtMost($"cells the {name} made once warm", small.Made + large.Made - madeBefore, 0);
-        AtMost($"bytes a frame of the {name} allocates", TestWorld.Allocated(() => Scroll(large)), 0);
-
-        void Scroll(Scroller list)
-        {
-            for (int frame = 0; frame < Stretch; frame++)
-            {
-                list.Move();
-                test.Step();
-            }
-        }
+        CompareScrolling(name, test, small, large, warmFrames: (int)MathF.Ceiling(4 * Reach / Speed), Stretch);
     }
 
     static TView MakeList<TView>(Transform canvas, ZelkUIDirection direction, Vector2 corner, Action<TView, ZelkCell[]> configure, int count)
@@ -124,31 +100,22 @@ sealed class ListBenchmark() : Benchmark("list")
         return view;
     }
 
-    sealed class ClientTestWorld() : TestWorld(configure: null, ClientBoot.CreateWorld);
-
-    /// <summary>Moves a list's content back and forth along its axis, and counts the cells that the view makes.</summary>
-    sealed class Scroller
+    /// <summary>Moves a list's content along its axis.</summary>
+    sealed class ContentScroller : Scroller
     {
         readonly UIRect content;
         readonly Axis axis;
-        float travelled;
-        float speed = Speed;
 
-        public Scroller(ZelkScrollViewBase view, ZelkUIDirection direction)
+        public ContentScroller(ZelkScrollViewBase view, ZelkUIDirection direction)
+            : base(Speed)
         {
             content = view.ContentTrans;
             axis = direction == ZelkUIDirection.Horizontal ? Axis.Horizontal : Axis.Vertical;
-            view.SetOnInstantiateCellAction(_ => Made++);
+            view.SetOnInstantiateCellAction(CountMade);
         }
 
-        public int Made { get; private set; }
-
-        public void Move()
-        {
-            if (travelled + speed > Reach || travelled + speed < 0f) speed = -speed;
-            travelled += speed;
-            // Every list here scrolls towards later items as its content's coordinate grows.
+        // Every list here scrolls towards later items as its content's coordinate grows.
+        protected override void Place(float travelled, int direction) =>
             content.AnchoredPosition = content.AnchoredPosition.With(axis, travelled);
-        }
     }
 }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using Zelk.Benchmarks;
 
+if (args is [StartBenchmark.BareWindow]) return StartBenchmark.ShowBareWindow();
+
 Benchmark[] all =
 [
     .. typeof(Benchmark).Assembly.GetTypes()
-        .Where(type => type.IsSubclassOf(typeof(Benchmark)))
+        .Where(type => type.IsSubclassOf(typeof(Benchmark)) && !type.IsAbstract)
         .Select(type => (Benchmark)Activator.CreateInstance(type)!)
         .OrderBy(benchmark => benchmark.Name),
 ];

@@ -1,26 +1,11 @@
-using Zelk.Desktop;
-
 namespace Zelk.EndToEnd.Tests;
 
 /// <summary>Draws on the real OpenGL device, in a small window, through an orthographic camera that sees two units across.</summary>
-public sealed class DeviceTests : TestWorld
+public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f)
 {
     const int Side = 64;
 
     static readonly Color32 Red = new(255, 0, 0, 255), Magenta = new(255, 0, 255, 255), Black = new(0, 0, 0, 255);
-
-    readonly GameWindow window;
-
-    public DeviceTests() : this(new GameWindow((Side, Side), waitsForDisplay: false)) { }
-
-    DeviceTests(GameWindow window) : base(setup => setup with { GraphicsDevice = new GlDevice(window) })
-    {
-        this.window = window;
-        World.Screen.Resize(Side, Side, 96f);
-        Camera camera = new SceneObject("Camera").Add<Camera>();
-        (camera.IsOrthographic, camera.OrthographicSize, camera.Clear) = (true, 1f, CameraClear.Color);
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-    }
 
     [Fact]
     public void Instanced_meshes_text_and_a_broken_shader_draw_where_they_stand()
@@ -49,7 +34,7 @@ public sealed class DeviceTests : TestWorld
         Place<SpriteRenderer>(float.NaN, 0f).Sprite = sprite.Sprite;
         Step();
 
-        Texture frame = World.Graphics.ReadBack(World.Graphics.Frame);
+        Texture frame = LastFrame();
         Assert.Equal([Red, Red, Magenta, Color32.White, Black], [At(16, 16), At(48, 16), At(16, 48), At(48, 48), At(32, 32)]);
         Assert.Equal(3, World.Graphics.DrawCalls);
         LogEntry failure = Assert.Single(Logs.TakeErrors());
@@ -71,13 +56,7 @@ public sealed class DeviceTests : TestWorld
         World.Screen.Resize(Side, Side, 96f);
         Step();
 
-        Assert.Equal(Color32.White, World.Graphics.ReadBack(World.Graphics.Frame).GetPixel(Side / 2, Side / 2));
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        window.Dispose();
+        Assert.Equal(Color32.White, LastFrame().GetPixel(Side / 2, Side / 2));
     }
 
     static Vertex Corner(float x, float y) => new(new Vector3(x, y, 0f), new Color32(255, 0, 0, 255), default);

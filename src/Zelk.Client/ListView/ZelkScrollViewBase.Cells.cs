@@ -1,3 +1,5 @@
+using static Zelk.ListView.ScriptActions;
+
 namespace Zelk.ListView;
 
 public abstract partial class ZelkScrollViewBase
@@ -46,28 +48,5 @@ public abstract partial class ZelkScrollViewBase
 
     void CallSelected(bool isSelected, int objIndex) => Call(Selected, isSelected, objIndex);
 
-    void CallInstantiated(SceneObject copy)
-    {
-        try
-        {
-            OnInstantiateCell?.Invoke(copy);
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
-    }
-
-    /// <summary>A script's error in one callback is logged, and the view's own work goes on.</summary>
-    static void Call<T1, T2>(Action<T1, T2>? action, T1 first, T2 second)
-    {
-        try
-        {
-            action?.Invoke(first, second);
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
-    }
+    void CallInstantiated(SceneObject copy) => Call(OnInstantiateCell, copy);
 }

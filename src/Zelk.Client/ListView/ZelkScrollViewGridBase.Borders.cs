@@ -29,9 +29,9 @@ public abstract partial class ZelkScrollViewGridBase
 
         float content = ScrollAxis.Along(ContentTrans.AnchoredPosition);
         float view = ScrollAxis.Along(ViewPortTrans.Size);
-        if (A(activeCells[0]) + content < topRecoveryOffset && TryAddUp()) return true;
+        if (PositionOf(activeCells[0]) + content < topRecoveryOffset && TryAddUp()) return true;
         if (!IsWhole(activeCells[0].dataIndex, TopFillCount) && TryAddUp()) return true;
-        if (A(activeCells[^1]) - lineSize + content > -view - downRecoveryOffset && TryAddDown()) return true;
+        if (PositionOf(activeCells[^1]) - lineSize + content > -view - downRecoveryOffset && TryAddDown()) return true;
         if (!IsWhole(activeCells[^1].dataIndex, BottomFillCount) && TryAddDown()) return true;
         if (activeCells.Count <= PerLine) return false;
 
@@ -43,7 +43,7 @@ public abstract partial class ZelkScrollViewGridBase
 
     bool NeedCull(int place, double content, double view)
     {
-        double position = A(activeCells[place]);
+        double position = PositionOf(activeCells[place]);
         if (place == 0 && topRecoveryOffset + CullSlack < position - lineSize + content) return true;
         return position + content < -view - (downRecoveryOffset + CullSlack) || activeCells[place].dataIndex > totalCount;
     }
@@ -135,5 +135,6 @@ public abstract partial class ZelkScrollViewGridBase
         TryStartAdd();
     }
 
-    float A(ZelkCell cell) => ScrollAxis.Along(cell.AnchoredPosition);
+    /// <summary>The cell's coordinate on the scroll axis, in the content.</summary>
+    float PositionOf(ZelkCell cell) => ScrollAxis.Along(cell.AnchoredPosition);
 }

@@ -100,9 +100,9 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
         float view = axis.Along(ViewPortTrans.Size);
         ZelkCell first = activeCells[0];
         ZelkCell last = activeCells[^1];
-        if (axis.Progress(A(first) + content) > -topRecoveryOffset && TryAddUp()) return true;
+        if (axis.Progress(PositionOf(first) + content) > -topRecoveryOffset && TryAddUp()) return true;
         // Inclusive, so that content that ends right at the viewport's end still grows when it is scrolled there and held.
-        float far = axis.Progress(A(last) + axis.Coordinate(Slot(last)) + content);
+        float far = axis.Progress(PositionOf(last) + axis.Coordinate(Slot(last)) + content);
         if (far <= view + downRecoveryOffset + CullSlack && TryAddDown()) return true;
         if (activeCells.Count < 2) return false;
 
@@ -116,8 +116,9 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
     {
         ListAxis axis = ScrollAxis;
         ZelkCell cell = activeCells[place];
-        if (place == 0 && axis.Forward * (A(cell) + axis.Coordinate(Slot(cell)) + content) < -(topRecoveryOffset + CullSlack)) return true;
-        return axis.Forward * (A(cell) + content) > view + downRecoveryOffset + CullSlack || cell.dataIndex > totalCount;
+        float end = PositionOf(cell) + axis.Coordinate(Slot(cell));
+        if (place == 0 && axis.Forward * (end + content) < -(topRecoveryOffset + CullSlack)) return true;
+        return axis.Forward * (PositionOf(cell) + content) > view + downRecoveryOffset + CullSlack || cell.dataIndex > totalCount;
     }
 
     void TryStartAdd()
@@ -131,7 +132,7 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
     {
         ZelkCell first = activeCells[0];
         if (first.dataIndex <= 1 || Take(first.dataIndex - 1, 0) is not { } cell) return false;
-        Place(cell, A(first) - ScrollAxis.Coordinate(Slot(cell)));
+        Place(cell, PositionOf(first) - ScrollAxis.Coordinate(Slot(cell)));
         return true;
     }
 
@@ -140,9 +141,9 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
         ZelkCell last = activeCells[^1];
         if (last.dataIndex >= totalCount || Take(last.dataIndex + 1, activeCells.Count) is not { } cell) return false;
         ListAxis axis = ScrollAxis;
-        Place(cell, A(last) + axis.Coordinate(Slot(last)));
+        Place(cell, PositionOf(last) + axis.Coordinate(Slot(last)));
 
-        float reach = Slot(cell) / 2f + axis.Progress(A(cell));
+        float reach = Slot(cell) / 2f + axis.Progress(PositionOf(cell));
         if (reach >= axis.Along(ContentTrans.SizeDelta)) Grow(Slot(cell));
         return true;
     }
@@ -160,7 +161,7 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
 
     void Place(ZelkCell cell, float along) => cell.AnchoredPosition = ScrollAxis.Compose(along, 0f);
 
-    void Shift(ZelkCell cell, float by) => Place(cell, A(cell) + by);
+    void Shift(ZelkCell cell, float by) => Place(cell, PositionOf(cell) + by);
 
     void Grow(float by)
     {
@@ -175,7 +176,8 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
         content.SizeDelta = ScrollAxis.With(content.SizeDelta, 0f);
     }
 
-    float A(ZelkCell cell) => ScrollAxis.Along(cell.AnchoredPosition);
+    /// <summary>The cell's coordinate on the scroll axis, in the content.</summary>
+    float PositionOf(ZelkCell cell) => ScrollAxis.Along(cell.AnchoredPosition);
 
     /// <summary>The room that the cell takes along the line, its gap included.</summary>
     float Slot(ZelkCell cell) => cell.LengthAlong(ScrollAxis.Axis) + spacing;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using Shader = Zelk.Engine.Shader;
 
@@ -55,7 +54,7 @@ sealed unsafe class GlProgram
     readonly uint handle;
     readonly int viewProjection;
     readonly int leastAlpha;
-    readonly List<(int Property, int Location, UniformType Type, int Length)> uniforms = [];
+    readonly List<(int Property, int Location, UniformType Type)> uniforms = [];
 
     GlProgram(GL gl, uint handle)
     {
@@ -66,7 +65,7 @@ sealed unsafe class GlProgram
         gl.UseProgram(handle);
         for (uint i = 0; i < gl.GetProgram(handle, ProgramPropertyARB.ActiveUniforms); i++)
         {
-            string name = gl.GetActiveUniform(handle, i, out int length, out UniformType type).Replace("[0]", "");
+            string name = gl.GetActiveUniform(handle, i, out _, out UniformType type).Replace("[0]", "");
             int location = gl.GetUniformLocation(handle, name);
             if (type == UniformType.Sampler2D)
             {
@@ -75,7 +74,7 @@ sealed unsafe class GlProgram
             }
             else if (location != viewProjection && location != leastAlpha && !name.EndsWith(TexelSizeSuffix, StringComparison.Ordinal))
             {
-                uniforms.Add((Shader.PropertyId(name), location, type, length));
+                uniforms.Add((Shader.PropertyId(name), location, type));
             }
         }
     }
@@ -117,14 +116,11 @@ sealed unsafe class GlProgram
         gl.UniformMatrix4(viewProjection, 1, transpose: false, (float*)&matrix);
         gl.Uniform1(leastAlpha, dropsClearPixels ? 1f / 255f : float.MinValue);
 
-        foreach ((int property, int location, UniformType type, int length) in uniforms)
+        foreach ((int property, int location, UniformType type) in uniforms)
         {
             PropertyValue value = call.Find(property);
             switch (type)
             {
-                case UniformType.FloatVec4 when value.Array is { } array:
-                    gl.Uniform4(location, MemoryMarshal.Cast<Vector4, float>(array.AsSpan(0, Math.Min(length, array.Length))));
-                    break;
                 case UniformType.FloatVec4: gl.Uniform4(location, value.Vector); break;
                 case UniformType.FloatVec3: gl.Uniform3(location, value.Vector.AsVector3()); break;
                 case UniformType.FloatVec2: gl.Uniform2(location, value.Vector.AsVector2()); break;

@@ -8,8 +8,6 @@ public sealed class RandomSource(int seed)
     /// <summary>From 0 to 1, both included.</summary>
     public float Value => (Next() >> 8) / (float)0xFFFFFF;
 
-    public void Reseed(int value) => state = (ulong)value;
-
     /// <summary>From <paramref name="min"/> up to but not including <paramref name="max"/>; min when they are equal.</summary>
     public int Range(int min, int max)
     {

@@ -9,12 +9,10 @@ public sealed class TextMesh : Renderer, IColored
     /// <summary>Glyph pictures are drawn sharp for this many pixels to the world unit, as under the UI camera.</summary>
     public const float PixelsPerUnit = 100f;
 
-    readonly TextLayout layout = new();
-    readonly Action fontChanged;
-    TextStyle style = new() { Size = 1f, Alignment = TextAlignment.Center, Wrap = false };
-    Font? watched;
+    readonly TextState state;
 
-    public TextMesh() => fontChanged = () => HasChanged = true;
+    public TextMesh() =>
+        state = new TextState(new TextStyle { Size = 1f, Alignment = TextAlignment.Center, Wrap = false }, () => HasChanged = true);
 
     [Serialized]
     public string Value
@@ -27,11 +25,11 @@ public sealed class TextMesh : Renderer, IColored
     [Serialized]
     public Font? Font
     {
-        get => style.Font;
+        get => state.Style.Font;
         set
         {
-            SetStyle(style with { Font = value });
-            if (IsRunning) Watch(value);
+            SetStyle(state.Style with { Font = value });
+            state.Watch(IsRunning);
         }
     }
 
@@ -39,23 +37,23 @@ public sealed class TextMesh : Renderer, IColored
     [Serialized]
     public float FontSize
     {
-        get => style.Size;
-        set => SetStyle(style with { Size = value });
+        get => state.Style.Size;
+        set => SetStyle(state.Style with { Size = value });
     }
 
     [Serialized]
     public Color Color
     {
-        get => style.Color;
-        set => SetStyle(style with { Color = value });
+        get => state.Style.Color;
+        set => SetStyle(state.Style with { Color = value });
     }
 
     /// <summary>Where the block sits in <see cref="BoxSize"/>, which is centred on the object.</summary>
     [Serialized]
     public TextAlignment Alignment
     {
-        get => style.Alignment;
-        set => SetStyle(style with { Alignment = value });
+        get => state.Style.Alignment;
+        set => SetStyle(state.Style with { Alignment = value });
     }
 
     /// <summary>The box that the text is aligned and wrapped in; zero aligns it on the object's position.</summary>
@@ -65,23 +63,23 @@ public sealed class TextMesh : Renderer, IColored
     [Serialized]
     public float LineSpacing
     {
-        get => style.LineSpacing;
-        set => SetStyle(style with { LineSpacing = value });
+        get => state.Style.LineSpacing;
+        set => SetStyle(state.Style with { LineSpacing = value });
     }
 
     [Serialized]
     public bool RichText
     {
-        get => style.Markup;
-        set => SetStyle(style with { Markup = value });
+        get => state.Style.Markup;
+        set => SetStyle(state.Style with { Markup = value });
     }
 
     /// <summary>Whether lines wider than the box are broken.</summary>
     [Serialized]
     public bool Wrap
     {
-        get => style.Wrap;
-        set => SetStyle(style with { Wrap = value });
+        get => state.Style.Wrap;
+        set => SetStyle(state.Style with { Wrap = value });
     }
 
     /// <summary>Whether something changed that the next layout will show. Rewritten vertices are lost then.</summary>
@@ -91,16 +89,16 @@ public sealed class TextMesh : Renderer, IColored
     /// Four for each glyph and quad, in local space: top left, top right, bottom right, bottom left. Writes show from the next
     /// drawing until the next layout.
     /// </summary>
-    public Span<Vertex> Vertices => layout.Vertices;
+    public Span<Vertex> Vertices => state.Layout.Vertices;
 
     /// <summary>The characters on lines, in order, with the first of their vertices and their baselines.</summary>
-    public ReadOnlySpan<TextCharacter> Characters => layout.Characters;
+    public ReadOnlySpan<TextCharacter> Characters => state.Layout.Characters;
 
     /// <summary>The room that the lines take, in local units.</summary>
-    public Rect Bounds => layout.Bounds;
+    public Rect Bounds => state.Layout.Bounds;
 
     /// <summary>How wide the text is on one line.</summary>
-    public float PreferredWidth => layout.Measure(Value, style with { Wrap = false }).X;
+    public float PreferredWidth => state.Layout.Measure(Value, state.Style with { Wrap = false }).X;
 
     /// <summary>Lays the text out now, when something changed since the last time.</summary>
     public void UpdateMesh()
@@ -113,33 +111,31 @@ public sealed class TextMesh : Renderer, IColored
     {
         HasChanged = false;
         Rect box = Rect.Between(-BoxSize / 2f, BoxSize / 2f);
-        layout.Build(Value, style with { Wrap = style.Wrap && BoxSize.X > 0f }, box, PixelsPerUnit);
+        state.Layout.Build(Value, state.Style with { Wrap = state.Style.Wrap && BoxSize.X > 0f }, box, PixelsPerUnit);
     }
 
     protected override void Draw(DrawList list)
     {
         UpdateMesh();
-        if (style.Font is { IsAlive: true } font && layout.Vertices.Length > 0)
-            list.AddQuads(PaintWith(list, font.Texture), layout.Vertices, Transform.LocalToWorld);
+        if (state.LiveFont is { } font && state.Layout.Vertices.Length > 0)
+            list.AddQuads(PaintWith(list, font.Texture), state.Layout.Vertices, Transform.LocalToWorld);
     }
 
     protected override void OnEnable()
     {
-        Watch(style.Font);
+        state.Watch(running: true);
         base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        Watch(null);
+        state.Watch(running: false);
         base.OnDisable();
     }
 
     void SetStyle(TextStyle changed)
     {
-        if (changed == style) return;
-        style = changed;
-        HasChanged = true;
+        if (state.Set(changed)) HasChanged = true;
     }
 
     void Store<T>(ref T store, T value)
@@ -147,14 +143,5 @@ public sealed class TextMesh : Renderer, IColored
         if (EqualityComparer<T>.Default.Equals(store, value)) return;
         store = value;
         HasChanged = true;
-    }
-
-    // The atlas may start afresh under this text's glyphs, and then they have to be placed again.
-    void Watch(Font? font)
-    {
-        if (watched == font) return;
-        if (watched is not null) watched.Changed -= fontChanged;
-        watched = font;
-        if (font is not null) font.Changed += fontChanged;
     }
 }

@@ -4,16 +4,7 @@ namespace Zelk.Engine;
 
 public sealed class WebResponse
 {
-    readonly Dictionary<string, string> headers = new(StringComparer.OrdinalIgnoreCase);
-
-    internal WebResponse(int statusCode, string url, HttpResponseMessage? message = null)
-    {
-        StatusCode = statusCode;
-        Url = url;
-        if (message is null) return;
-        foreach ((string name, IEnumerable<string> values) in message.Headers.Concat(message.Content.Headers))
-            headers[name] = string.Join(", ", values);
-    }
+    internal WebResponse(int statusCode, string url) => (StatusCode, Url) = (statusCode, url);
 
     public int StatusCode { get; }
 
@@ -27,6 +18,4 @@ public sealed class WebResponse
     public byte[] Body { get; internal set; } = [];
 
     public string Text => Encoding.UTF8.GetString(Body);
-
-    public string? GetHeader(string name) => headers.GetValueOrDefault(name);
 }

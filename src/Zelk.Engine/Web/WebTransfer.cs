@@ -39,7 +39,7 @@ internal sealed class WebTransfer(World world, WebTransport transport, WebReques
     async Task Fetch(CancellationTokenSource limit)
     {
         using HttpResponseMessage message = await transport.Send(request, limit.Token);
-        var response = new WebResponse((int)message.StatusCode, message.RequestMessage?.RequestUri?.AbsoluteUri ?? request.Url, message);
+        var response = new WebResponse((int)message.StatusCode, message.RequestMessage?.RequestUri?.AbsoluteUri ?? request.Url);
         await using Stream body = await message.Content.ReadAsStreamAsync(limit.Token);
         await Receive(response, body, message.Content.Headers.ContentLength ?? -1, limit);
     }

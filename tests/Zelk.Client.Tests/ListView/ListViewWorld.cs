@@ -6,16 +6,8 @@ namespace Zelk.Client.Tests.ListView;
 /// A list in the middle of an overlay canvas, on which a unit is a pixel: a scroll view with an image to catch the pointer, its
 /// content and an inactive cell template under the content. The refresh action records what each cell was last filled with.
 /// </summary>
-public abstract class ListViewWorld : ClientWorld
+public abstract class ListViewWorld : UIClientWorld
 {
-    protected static readonly Vector2 Middle = new(360f, 640f);
-
-    protected ListViewWorld() => Canvas = UIRect.Create("Canvas").SceneObject.Add<Canvas>();
-
-    protected Canvas Canvas { get; }
-
-    protected InputSource User => World.Input.Source;
-
     protected ScrollView Scroll { get; private set; } = null!;
 
     protected UIRect Content => Scroll.Content!;
@@ -162,7 +154,4 @@ public abstract class ListViewWorld : ClientWorld
             if (Math.Min(end, viewEnd) - Math.Max(start, viewStart) > 1f) Assert.True(byItem.ContainsKey(item), $"Item {item} is in view without a cell.");
         }
     }
-
-    protected static void AssertNear(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"Expected {expected}, but found {actual}.");
 }

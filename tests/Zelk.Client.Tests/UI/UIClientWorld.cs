@@ -3,9 +3,14 @@ namespace Zelk.Client.Tests;
 /// <summary>A client world with an overlay canvas, on which one unit is one pixel.</summary>
 public abstract class UIClientWorld : ClientWorld
 {
+    /// <summary>The middle of the screen, which is 720 by 1280 pixels.</summary>
+    protected static readonly Vector2 Middle = new(360f, 640f);
+
     protected UIClientWorld() => Canvas = UIRect.Create("Canvas").SceneObject.Add<Canvas>();
 
     protected Canvas Canvas { get; }
+
+    protected InputSource User => World.Input.Source;
 
     protected static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f) =>
         Assert.True(Vector2.Distance(expected, actual) < tolerance, $"Expected {expected}, but found {actual}.");

@@ -9,16 +9,7 @@ public sealed class UVAnimationGraphic : Graphic
     Material? _defaultMater;
 
     [Serialized]
-    public Sprite? MainSprite
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            MarkAllDirty();
-        }
-    }
+    public Sprite? MainSprite { get; set => SetLayoutAndMeshValue(ref field, value); }
 
     /// <summary>Frames in the strip; read when the material is made.</summary>
     [Serialized]

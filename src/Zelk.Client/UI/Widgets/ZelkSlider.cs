@@ -31,27 +31,13 @@ public sealed partial class ZelkSlider : Graphic, ILayoutElement
     }
 
     [Serialized]
-    public Sprite? sprite
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            MarkAllDirty();
-        }
-    }
+    public Sprite? sprite { get; set => SetLayoutAndMeshValue(ref field, value); }
 
     /// <summary>Drawn in place of <see cref="sprite"/> while set; reading it gives the sprite that is drawn.</summary>
     public Sprite? overrideSprite
     {
         get => field ?? sprite;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            MarkAllDirty();
-        }
+        set => SetLayoutAndMeshValue(ref field, value);
     }
 
     [Serialized]

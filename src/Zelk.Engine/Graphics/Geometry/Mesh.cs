@@ -34,8 +34,6 @@ public sealed class Mesh : Asset
 
     public Vertex GetVertex(int index) => vertices[index];
 
-    public void SetVertex(int index, Vertex vertex) => vertices[index] = vertex;
-
     /// <summary>Replaces the geometry with a copy of this.</summary>
     [HiddenFromScripts]
     public void Set(ReadOnlySpan<Vertex> newVertices, ReadOnlySpan<int> newIndices)

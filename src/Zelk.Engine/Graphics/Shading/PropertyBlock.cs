@@ -1,8 +1,8 @@
 namespace Zelk.Engine;
 
-/// <summary>What a property holds: a vector (a number is its first part), a texture or an array of vectors.</summary>
+/// <summary>What a property holds: a vector (a number is its first part) or a texture.</summary>
 [HiddenFromScripts]
-public readonly record struct PropertyValue(Vector4 Vector, Texture? Texture = null, Vector4[]? Array = null);
+public readonly record struct PropertyValue(Vector4 Vector, Texture? Texture = null);
 
 /// <summary>Values for a shader's properties, by name or by <see cref="Shader.PropertyId"/>. An unset one reads as zero.</summary>
 public sealed class PropertyBlock : IReadable<PropertyBlock>
@@ -32,9 +32,6 @@ public sealed class PropertyBlock : IReadable<PropertyBlock>
     public void SetVector(string name, Vector4 value) => SetVector(Shader.PropertyId(name), value);
 
     public void SetVector(int id, Vector4 value) => values[id] = new PropertyValue(value);
-
-    public void SetVectorArray(string name, Vector4[] value) =>
-        values[Shader.PropertyId(name)] = new PropertyValue(default, Array: [.. value]);
 
     public void SetTexture(string name, Texture? value) => SetTexture(Shader.PropertyId(name), value);
 

@@ -67,6 +67,12 @@ public abstract class Graphic : LayoutParticipant, IColored
         if (Change(ref store, value)) MarkMeshDirty();
     }
 
+    /// <summary>Stores a value on which both the layout and the mesh depend.</summary>
+    protected void SetLayoutAndMeshValue<T>(ref T store, T value)
+    {
+        if (Change(ref store, value)) MarkAllDirty();
+    }
+
     protected override void OnEnable() => MarkAllDirty();
 
     protected override void OnParentChanged() => MarkAllDirty();

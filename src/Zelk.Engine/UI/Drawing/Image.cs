@@ -4,14 +4,7 @@ namespace Zelk.Engine;
 public class Image : Graphic, ILayoutElement, ISpriteHolder
 {
     [Serialized]
-    public Sprite? Sprite
-    {
-        get;
-        set
-        {
-            if (Change(ref field, value)) MarkAllDirty();
-        }
-    }
+    public Sprite? Sprite { get; set => SetLayoutAndMeshValue(ref field, value); }
 
     /// <summary>Whether the sprite's border keeps its size while the middle stretches.</summary>
     [Serialized]

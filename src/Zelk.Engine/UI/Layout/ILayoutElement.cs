@@ -4,10 +4,7 @@ namespace Zelk.Engine;
 /// The room that an element asks for along one axis. <paramref name="Flexible"/> is its share of what is left over once all
 /// have their preferred size. A negative value leaves that figure to the object's other elements.
 /// </summary>
-public readonly record struct LayoutSize(float Min, float Preferred, float Flexible = -1f)
-{
-    public static LayoutSize Unspecified => new(-1f, -1f);
-}
+public readonly record struct LayoutSize(float Min, float Preferred, float Flexible = -1f);
 
 /// <summary>A component that tells layouts how much room its object needs.</summary>
 public interface ILayoutElement

@@ -1,6 +1,6 @@
 using Zelk.Packer;
 
-namespace Zelk.Client.Tests;
+namespace Zelk.Client.Tests.Frame;
 
 /// <summary>Scripts reach the host by the real road: packed, enciphered and found through the catalogue.</summary>
 public sealed class LuaHostTests : ClientWorld

@@ -1,0 +1,34 @@
+using Zelk.Desktop;
+
+namespace Zelk.EndToEnd.Tests;
+
+/// <summary>A test world that draws on the real OpenGL device, in a small window, through an orthographic camera.</summary>
+public abstract class DeviceWorld : TestWorld
+{
+    readonly GameWindow window;
+
+    /// <param name="orthographicSize">Half the height that the camera sees, in world units.</param>
+    protected DeviceWorld(int width, int height, float orthographicSize)
+        : this(new GameWindow((width, height), waitsForDisplay: false), width, height, orthographicSize) { }
+
+    DeviceWorld(GameWindow window, int width, int height, float orthographicSize)
+        : base(setup => setup with { GraphicsDevice = new GlDevice(window) })
+    {
+        this.window = window;
+        World.Screen.Resize(width, height, 96f);
+        Camera = new SceneObject("Camera").Add<Camera>();
+        (Camera.IsOrthographic, Camera.OrthographicSize, Camera.Clear) = (true, orthographicSize, CameraClear.Color);
+        Camera.Transform.Position = new Vector3(0f, 0f, -10f);
+    }
+
+    protected Camera Camera { get; }
+
+    /// <summary>The pixels of the last frame.</summary>
+    protected Texture LastFrame() => World.Graphics.ReadBack(World.Graphics.Frame);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        window.Dispose();
+    }
+}
