@@ -91,6 +91,7 @@ public sealed class HotUpdateTests : IDisposable
         game.WaitForLine($"launch: started version {NewVersion}");
         game.WaitForLine(NewScriptLine);
         Assert.Equal(0, game.Quit());
+        Assert.Empty(game.Errors);
     }
 
     string[] TakeRequests()
