@@ -72,9 +72,9 @@ public sealed class BackendTests : ClientWorld
 
         // A login whose reply opens no session never calls back.
         bool called = false;
+        long login = NextRequestNumber();
         Backend.UserLogin("""{"password":"no name"}""", _ => called = true);
-        StepUntil(() => server.Backend.Requests.Count == 4);
-        Step(10);
+        StepUntilFinished(login);
         Assert.False(called);
     }
 
@@ -98,10 +98,12 @@ public sealed class BackendTests : ClientWorld
         Ask(done => Backend.UserLogin("""{"username":"di","password":"pw"}""", done));
         var replies = new List<string>();
         Backend.SetLuaFirstRequestCallback(replies.Add);
+
+        long next = NextRequestNumber();
         Backend.FirstRequestAction("{}");
         Backend.FirstRequestAction("{}");
-        StepUntil(() => server.Backend.Requests.Count(request => request.Path == "functions/version") == 2);
-        Step(10);
+        StepUntilFinished(next, next + 1);
+
         Assert.Single(replies);
     }
 
@@ -117,6 +119,18 @@ public sealed class BackendTests : ClientWorld
         Assert.False(called);
         Assert.Null(HttpManager.Instance.Get(request.Id));
     }
+
+    // Requests are numbered in turn, so an unsent one tells the number of the next.
+    static long NextRequestNumber()
+    {
+        SingleHttp probe = HttpManager.Instance.Get("probe", null);
+        HttpManager.Instance.Abort(probe.Id);
+        return long.Parse(probe.Id, System.Globalization.CultureInfo.InvariantCulture) + 1;
+    }
+
+    /// <summary>Steps until the requests of these numbers have called back, or would have.</summary>
+    void StepUntilFinished(params long[] numbers) =>
+        StepUntil(() => Array.TrueForAll(numbers, number => HttpManager.Instance.Get($"{number}") is null));
 
     static JsonElement Json(string text) => JsonDocument.Parse(text).RootElement.Clone();
 

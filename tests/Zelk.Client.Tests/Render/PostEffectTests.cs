@@ -71,6 +71,20 @@ public sealed class PostEffectTests : GlWorld
     }
 
     [Fact]
+    public void The_spare_bloom_pass_spreads_bright_light()
+    {
+        Camera camera = Showing(Large);
+        var bloom = new PostEffectBloom();
+        bloom.SetLuminance(0.5f);
+        bloom.SetDownSample(4);
+        RenderTexture source = Snap(camera), bloomed = new(Side, Side);
+        bloom.OnRenderImage(new PostEffectContext(source, bloomed));
+
+        Assert.True(Red(bloomed, Middle + 14) > 10, $"{Red(bloomed, Middle + 14)}");
+        Assert.Equal((255, 0), (Red(bloomed, Middle), Red(bloomed, 0)));
+    }
+
+    [Fact]
     public void Radial_blur_smears_toward_the_centre()
     {
         Camera camera = Showing((x, y) => x is >= 8 and < 12 && y is >= 8 and < 12);

@@ -92,6 +92,18 @@ public sealed class RenderManagerTests : ClientWorld
         Assert.Equal(0, World.Graphics.Temporaries.LentCount);
     }
 
+    [Theory]
+    [InlineData(8, 2)]
+    [InlineData(0, 1)] // no down-sampling
+    public void Bloom_returns_every_texture_to_the_pool(int downSample, int iterations)
+    {
+        var bloom = new PostEffectBloom();
+        bloom.SetDownSample(downSample);
+        bloom.SetIteration(iterations);
+        bloom.OnRenderImage(new PostEffectContext(new RenderTexture(64, 64), new RenderTexture(64, 64)));
+        Assert.Equal(0, World.Graphics.Temporaries.LentCount);
+    }
+
     [Fact]
     public void Backgrounds_lend_only_the_texture_they_return()
     {
@@ -104,6 +116,15 @@ public sealed class RenderManagerTests : ClientWorld
         Assert.Equal(4f, Manager.BlurMat.Properties.GetFloat("_BlurSize"));
         Assert.Equal(3, World.Graphics.Temporaries.LentCount);
         foreach (RenderTexture texture in (RenderTexture[])[blurred, bloomed, plain]) World.Graphics.Temporaries.Release(texture);
+    }
+
+    [Fact]
+    public void A_manager_without_a_host_takes_no_screenshot_at_the_frame_end()
+    {
+        bool called = false;
+        RenderManager.Create().GetScreenShot(_ => called = true);
+        Step(2);
+        Assert.False(called);
     }
 
     [Fact]

@@ -107,6 +107,28 @@ public sealed class LuaHostTests : ClientWorld
         Assert.Equal(0, Allocated(() => Step(10)));
     }
 
+    [Fact]
+    public void Scripts_drive_the_widgets_by_their_own_names()
+    {
+        Start("""
+            local Engine = Zelk.Engine
+            local panel = Engine.UIRect.Create('Panel')
+            local text = panel.SceneObject:Add(Zelk.InlineText)
+            text.Font = Engine.Font.CreateBuiltIn()
+            text:SetEmojiSize(24)
+            text:AddLuaGetEmojiUVs(function(a, b) return { 0, 1, 1, 1, 1, 0, 0, 0 } end)
+            text.text = 'go[#emoji1_2#]'
+            local bar = panel.SceneObject:Add(Zelk.ZelkSlider)
+            bar.value = 3
+            local helper = panel.SceneObject:Add(Zelk.TemplateHelper)
+            helper:SetLocalPositionY(-1, 5)
+            helper:CacheLocalPosition(-1)
+            print(text.Value, text.EmojiInfos[0].StartIndex, text:GetTrueLength(), bar.value, helper.PositionY)
+            """);
+        Step();
+        Assert.Equal("go<quad size=24 width=1 />\t8\t3\t1.0\t5.0", Logs.Messages.Skip(launchLines).Single());
+    }
+
     void Start(string main, Action? started = null)
     {
         Files.Write("content/lua/main.lua", main + Fetch);

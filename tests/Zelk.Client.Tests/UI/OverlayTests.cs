@@ -18,11 +18,13 @@ public sealed class OverlayTests : ClientWorld
         Assert.InRange(fps.f_Fps, 29.9f, 30.1f);
     }
 
-    [Fact]
-    public void Without_an_interval_the_rate_is_measured_every_frame()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void Without_an_interval_the_rate_is_measured_every_frame(float interval)
     {
         ShowFPS fps = new SceneObject().Add<ShowFPS>();
-        fps.f_UpdateInterval = 0f;
+        fps.f_UpdateInterval = interval;
         Step(3);
         Assert.InRange(fps.f_Fps, 59.9f, 60.1f);
         Step(1, frameTime: 0.1);

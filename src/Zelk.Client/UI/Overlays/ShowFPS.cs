@@ -29,7 +29,8 @@ public sealed class ShowFPS : DebugOverlay
     {
         i_Frames++;
         float now = (float)World.Clock.RealTime;
-        if (now <= f_LastInterval + f_UpdateInterval) return;
+        // A negative interval must not measure over no time at all.
+        if (now <= f_LastInterval + f_UpdateInterval || now <= f_LastInterval) return;
 
         f_Fps = i_Frames / (now - f_LastInterval);
         i_Frames = 0;
