@@ -1,0 +1,27 @@
+-- Battle tuning: values for the battle's configuration, the hero, and the run's pacing. Only numbers live here.
+return {
+    configure = {
+        HalfScreenWorldWidth = 5, HalfScreenWorldHeight = 8.9, HalfScreenWorldRadius = 10.2,
+        PickupRange = 0.6, HeroFloorVelocity = 7.5, MaxGoldCount = 999999,
+        ItemHeal = 60, ItemGold = 1, BoxHeal = 0.2,
+        BulletFrontSpace = 0.35, BulletSideAngle = 30, BulletRandomRange = 1.5,
+        HitBackSpeed = 6, LightningInterval = 0.2,
+        SlowNum = 0.5, SlowTime = 2, FreezeTime = 1.5, FlyTime = 0.8,
+        MonsterLiveRange = 14, MonsterLiveRangeSquare = 196,
+    },
+    scene_speed = { ground = 3.2, near = 1.6, mid = 0.8, far = 0.35, stars = 0.12 },
+    hero = {
+        hp = 500, atk = 30, move_speed = 1, crit = 800, crit_damage = 1.0,
+        start_x = -3, start_y = -3,
+        jump_speed = 7,
+        -- Above this height a tap does nothing, so the hero never leaves the screen.
+        ceiling = 7,
+        invincible_after_revive = 2,
+        run_frame_time = 0.09,
+    },
+    run = {
+        revivals = 1,
+        boss_wave_warning = 2.0,
+        result_delay = 1.2,
+    },
+}
