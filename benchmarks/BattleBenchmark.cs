@@ -2,6 +2,7 @@ using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 using Zelk.Battle;
+using Zelk.UI;
 
 namespace Zelk.Benchmarks;
 
@@ -22,6 +23,7 @@ sealed class BattleBenchmark() : Benchmark("battle")
         (double frame, double search) = Race(battle.Frame, battle.ContactSearch);
         Ratio($"a frame of {Bullets:N0} bullets, {Monsters} monsters and {HitsPerFrame / BattleRig.StepTime:N0} hits a second", frame, search, "ms", 5);
         Console.WriteLine($"       the frame takes {frame:F3} ms before the driver, the bare contact search {search:F3} ms");
+        Console.WriteLine($"       {BattleRig.LiveBullets} live bullets, {BattleRig.LiveMonsters} monsters, {battle.HitsPerSecond():F0} hits a second");
         AtMost("draw calls in a frame", battle.DrawCalls, 60);
         AtMost("bytes allocated by a hit, with its number and effect", battle.BytesPerHit(), 256);
         AtMost("bytes allocated by a frame without hits", battle.BytesPerQuietFrame(), 0);
@@ -36,40 +38,70 @@ sealed class BattleBenchmark() : Benchmark("battle")
     {
         public const double StepTime = Clock.FixedStep;
 
-        const string BulletRes = "bullet", MonsterRes = "monster", HitFx = "fx/hit";
-        const int StillSkill = 1, HitSkill = 2;
+        const string LaneRes = "bullet/lane", HitRes = "bullet/hit", MonsterRes = "monster", HitFx = "fx/hit";
+        const int LaneSkill = 1, HitSkill = 2;
         const float MonsterRadius = 0.3f, BulletRadius = 0.08f;
 
+        /// <summary>World units a second.</summary>
+        const float LaneSpeed = 2f;
+
         readonly List<BattleControlMonster> monsters = [];
-        readonly List<Ball> bulletBalls = [];
+        readonly List<BattleControlBullet> flying = [];
+        readonly List<(int Lane, float Y)> ended = [];
+        readonly List<Ball> monsterBalls = [], bulletBalls = [];
+        readonly Camera camera;
+        readonly Transform scene;
         BattleControlHero hero = null!;
-        DynamicTree monsterTree = null!;
+        DynamicTree monsterTree = null!, bulletTree = null!;
+        float side;
         int nextTarget;
         int hits;
 
         public BattleRig()
-            : base(null, ClientBoot.CreateWorld) => Battle.AddLuaMonsterHited((_, _, _) => hits++);
+            : base(null, ClientBoot.CreateWorld)
+        {
+            camera = new SceneObject("camera").Add<Camera>();
+            (camera.IsMain, camera.IsOrthographic) = (true, true);
+            camera.Transform.Position = new Vector3(0f, 0f, -10f);
+            scene = new SceneObject("scene").Transform;
+            Battle.AddLuaMonsterHited((_, _, _) => hits++);
+        }
 
-        /// <summary>A new battle of <paramref name="scale"/> times the objects over as much more ground.</summary>
+        static BattleManager Battle => ZelkMain.Instance.BattleMgr;
+
+        public int DrawCalls => World.Graphics.DrawCalls;
+
+        public static int LiveBullets => Battle.AtkBulletsList.Count;
+
+        public static int LiveMonsters => Battle.DefUnitsList.Count;
+
+        public double HitsPerSecond()
+        {
+            int before = hits;
+            for (int i = 0; i < 50; i++) Frame();
+            return (hits - before) / (50 * StepTime);
+        }
+
+        /// <summary>
+        /// A new battle of <paramref name="scale"/> times the objects on as much more ground: monsters stand in rows, and the
+        /// live bullets fly along the lanes between the rows, so that only the bullets fired at a monster hit.
+        /// </summary>
         public void Start(int scale)
         {
             BattleManager battle = Battle;
             battle.Clear();
             Step(1, StepTime);
             monsters.Clear();
+            flying.Clear();
+            monsterBalls.Clear();
             bulletBalls.Clear();
-            monsterTree = new DynamicTree(static (_, _) => false);
-
-            float side = 8f * MathF.Sqrt(scale);
+            side = 8f * MathF.Sqrt(scale);
+            camera.OrthographicSize = side;
             (BattleConfigure.HalfScreenWorldWidth, BattleConfigure.HalfScreenWorldHeight) = (1000f, 1000f);
-            Camera camera = new SceneObject("camera").Add<Camera>();
-            (camera.IsMain, camera.IsOrthographic, camera.OrthographicSize) = (true, true, side);
-            camera.Transform.Position = new Vector3(0f, -0.625f, -10f);
 
-            battle.InitBattle(new SceneObject("scene").Transform, camera, camera, 0, 0);
-            HandOverTemplates(battle);
-
-            hero = new SceneObject("hero") { Layer = Layers.Find("Hero") }.Add<BattleControlHero>();
+            battle.InitBattle(scene, camera, camera, 0, 0);
+            HandOverTemplates(battle, lifetime: 2f * side / LaneSpeed);
+            hero = new SceneObject("hero", scene) { Layer = Layers.Find("Hero") }.Add<BattleControlHero>();
             hero.Transform.Position = new Vector3(-side - 50f, 0f, 0f);
             hero.UnitData.Atk = 10;
             battle.SetMainHero(hero);
@@ -77,46 +109,46 @@ sealed class BattleBenchmark() : Benchmark("battle")
             hero.InitHero();
             battle.StartFight();
 
-            // Monsters stand on a grid in the right half, live bullets hang on a finer one in the left half.
-            (int columns, int rows) = Grid(Monsters * scale, side, side * 2f);
-            for (int i = 0; i < Monsters * scale; i++)
-            {
-                Vector3 at = new(side * (i % columns + 0.5f) / columns, side * ((i / columns + 0.5f) / rows * 2f - 1f), 0f);
-                monsters.Add(battle.GenerateMonsterWithPosition(1, at.X, at.Y, BattleMonsterMoveType.FIXED)!);
-            }
+            int rows = (int)MathF.Round(10f * MathF.Sqrt(scale)), columns = Monsters * scale / rows;
+            for (int i = 0; i < rows * columns; i++)
+                monsters.Add(battle.GenerateMonsterWithPosition(1, Across(i % columns, columns), Row(i / columns, rows), BattleMonsterMoveType.FIXED)!);
 
-            (columns, rows) = Grid(Bullets * scale, side, side * 2f);
-            for (int i = 0; i < Bullets * scale; i++)
-            {
-                Vector3 at = new(-side * (i % columns + 0.5f) / columns, side * ((i / columns + 0.5f) / rows * 2f - 1f), 0f);
-                hero.SendBullet(StillSkill, 1);
-                battle.AtkBulletsList[^1].Transform.Position = at;
-            }
+            int perLane = Bullets * scale / rows;
+            for (int i = 0; i < perLane * rows; i++) flying.Add(Fire(Across(i % perLane, perLane), Row(i / perLane, rows) + side / rows));
 
             Step(60, StepTime);
-            foreach (BattleControlMonster monster in monsters) monsterTree.AddProxy(new Ball(monster.Transform.Position, MonsterRadius));
-            monsterTree.Update(multiThread: false, Clock.FixedStep);
-            foreach (BattleControlBullet bullet in battle.AtkBulletsList) bulletBalls.Add(new Ball(bullet.Transform.Position, BulletRadius));
+            monsterTree = TreeOf(monsters, monsterBalls, MonsterRadius);
+            bulletTree = TreeOf(flying, bulletBalls, BulletRadius);
 
-            // Long enough for the pools of numbers and effects to hold the busiest moment.
+            // Long enough for the pools of bullets, numbers and effects to hold the busiest moment.
             for (int i = 0; i < 200; i++) Frame();
+
+            // The last battle's objects are garbage now; collecting them here keeps that work out of the timing.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
         }
-
-        static BattleManager Battle => ZelkMain.Instance.BattleMgr;
-
-        public int DrawCalls => World.Graphics.DrawCalls;
 
         /// <summary>One frame of one fixed step, with its hits, as the scripts leave it: their sound queue emptied.</summary>
         public void Frame()
         {
             for (int i = 0; i < HitsPerFrame; i++) FireAtMonster();
+            Refill();
             Step(1, StepTime);
             EmptySounds();
         }
 
-        /// <summary>What the physics cannot do without: the monsters' tree searched for every bullet, and each pair found tested.</summary>
+        /// <summary>
+        /// Jitter2's tree and narrow phase alone over the same shapes, a tree per layer: every bullet moves on, both trees
+        /// catch up, the monsters' tree is searched for every bullet and each pair found is tested.
+        /// </summary>
         public void ContactSearch()
         {
+            float step = LaneSpeed * Clock.FixedStep;
+            foreach (Ball ball in bulletBalls) ball.MoveAlongX(step, -side, side);
+            bulletTree.Update(multiThread: false, Clock.FixedStep);
+            monsterTree.Update(multiThread: false, Clock.FixedStep);
+
             var search = new Search();
             foreach (Ball ball in bulletBalls)
             {
@@ -145,11 +177,47 @@ sealed class BattleBenchmark() : Benchmark("battle")
             });
         }
 
-        void FireAtMonster()
+        void FireAtMonster() => Fire(HitSkill, monsters[nextTarget++ % monsters.Count].Transform.Position);
+
+        BattleControlBullet Fire(float x, float y) => Fire(LaneSkill, new Vector3(x, y, 0f));
+
+        BattleControlBullet Fire(int skill, Vector3 at)
         {
-            hero.SendBullet(HitSkill, 1);
-            BattleManager battle = Battle;
-            battle.AtkBulletsList[^1].Transform.Position = monsters[nextTarget++ % monsters.Count].Transform.Position;
+            hero.SendBullet(skill, 1);
+            BattleControlBullet bullet = Battle.AtkBulletsList[^1];
+            bullet.Transform.Position = at;
+            return bullet;
+        }
+
+        /// <summary>A bullet that flew its lane to the end starts it again, as the next shot of the skill.</summary>
+        // The ended are found first: a new shot may take the bullet of a lane that is still to be looked at.
+        void Refill()
+        {
+            ended.Clear();
+            for (int i = 0; i < flying.Count; i++)
+            {
+                if (!flying[i].IsActive) ended.Add((i, flying[i].Transform.Position.Y));
+            }
+
+            foreach ((int lane, float y) in ended) flying[lane] = Fire(-side, y);
+        }
+
+        float Across(int index, int count) => side * ((index + 0.5f) / count * 2f - 1f);
+
+        float Row(int index, int count) => side * ((float)index / count * 2f - 1f);
+
+        static DynamicTree TreeOf<T>(List<T> units, List<Ball> balls, float radius) where T : Component
+        {
+            var tree = new DynamicTree(static (_, _) => false);
+            foreach (T unit in units)
+            {
+                var ball = new Ball(unit.Transform.Position, radius);
+                balls.Add(ball);
+                tree.AddProxy(ball);
+            }
+
+            tree.Update(multiThread: false, Clock.FixedStep);
+            return tree;
         }
 
         static void EmptySounds()
@@ -167,7 +235,7 @@ sealed class BattleBenchmark() : Benchmark("battle")
             return (columns, (count + columns - 1) / columns);
         }
 
-        static void HandOverTemplates(BattleManager battle)
+        static void HandOverTemplates(BattleManager battle, float lifetime)
         {
             var texture = new Texture(4, 4);
             var sprite = new Sprite(texture);
@@ -183,25 +251,34 @@ sealed class BattleBenchmark() : Benchmark("battle")
 
             var bullet = new SceneObject("bullet");
             new SceneObject("look", bullet.Transform).Add<SpriteRenderer>().Sprite = sprite;
-            battle.CacheBullet(BulletRes, Templated(bullet));
-            battle.CacheSfxObject(HitFx, Templated(new SceneObject("hit")));
+            battle.CacheBullet(LaneRes, Templated(bullet.Copy()));
+            battle.CacheBullet(HitRes, Templated(bullet));
+            var hit = new SceneObject("hit");
+            ParticleSystem sparks = hit.Add<ParticleSystem>();
+            sparks.Sprite = sprite;
+            hit.Add<EffectHelper>().RootParticle = sparks;
+            battle.CacheSfxObject(HitFx, Templated(hit));
 
+            // The numbers are drawn text on an overlay canvas, as in the game.
             SceneObject canvas = UIRect.Create("numbers").SceneObject;
+            canvas.Add<Canvas>();
             SceneObject number = UIRect.Create("number").SceneObject;
-            number.Add<BattleEffectNumber>();
+            BattleEffectNumber floating = number.Add<BattleEffectNumber>();
+            (floating.effectText, floating.fontDamage) = (number.Add<Text>(), Font.CreateBuiltIn());
             battle.SetEffectTextParent(canvas, Templated(number));
 
             BattleMonsterData record = battle.GetMonsterData(1);
             (record.Res, record.Hp, record.CollisionRadius) = (MonsterRes, long.MaxValue / 4, MonsterRadius);
 
-            Skill(battle.GetSkillData(StillSkill), speed: 1e-4f);
-            Skill(battle.GetSkillData(HitSkill), speed: 1f).HitRes = HitFx;
+            Skill(battle.GetSkillData(LaneSkill), LaneSkill, LaneRes, LaneSpeed).Lifetime = lifetime;
+            Skill(battle.GetSkillData(HitSkill), HitSkill, HitRes, 1f).HitRes = HitFx;
         }
 
-        static BattleSkillData Skill(BattleSkillData skill, float speed)
+        // The two skills keep their bullets apart in the pool, so that a lane's bullet is never reused as a hit.
+        static BattleSkillData Skill(BattleSkillData skill, int id, string res, float speed)
         {
-            skill.SkillId = skill == Battle.GetSkillData(StillSkill) ? StillSkill : HitSkill;
-            (skill.Res, skill.DirectionType, skill.BulletCount, skill.BulletSpeed) = (BulletRes, BulletType.BULLET_AHEAD, 1, speed);
+            skill.SkillId = id;
+            (skill.Res, skill.DirectionType, skill.BulletCount, skill.BulletSpeed) = (res, BulletType.BULLET_AHEAD, 1, speed);
             (skill.Lifetime, skill.MaxHitCount, skill.CollisionType, skill.HurtFactor) = (1e6f, 1, 1, 1.0);
             (skill.BaseCollisionRadius, skill.CollisionRadius) = (1f, BulletRadius);
             skill.BulletSoundID = 1;
@@ -219,11 +296,20 @@ sealed class BattleBenchmark() : Benchmark("battle")
     /// <summary>A sphere as the bare search sees it.</summary>
     sealed class Ball(Vector3 center, float radius) : IDynamicTreeProxy, ISupportMappable
     {
-        public JVector Center { get; } = center;
+        public JVector Center { get; private set; } = center;
 
-        public JBoundingBox WorldBoundingBox { get; } = new(center - new Vector3(radius), center + new Vector3(radius));
+        public JBoundingBox WorldBoundingBox { get; private set; } = new(center - new Vector3(radius), center + new Vector3(radius));
 
-        public JVector Velocity => JVector.Zero;
+        public JVector Velocity { get; private set; }
+
+        /// <summary>Moves on by <paramref name="step"/>, and starts again at <paramref name="from"/> past <paramref name="to"/>.</summary>
+        public void MoveAlongX(float step, float from, float to)
+        {
+            Vector3 center = Center;
+            center.X = center.X + step > to ? from : center.X + step;
+            (Center, Velocity) = (center, new JVector(step / Clock.FixedStep, 0f, 0f));
+            WorldBoundingBox = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        }
 
         public int NodePtr { get; set; } = DynamicTree.NullNode;
 

@@ -22,7 +22,7 @@ sealed class DownloadBenchmark() : Benchmark("download")
         Publish(count: 100, megabytes: 2);
         string urls = string.Join(' ', state.downloadList.Select(config => $"{state.firstChoiceCDN}{Version}/{config.md5}"));
         (double ours, double yardstick) = Race(() => Install(() => { }), () => Shell(
-            $"rm -rf curl && mkdir curl && cd curl && curl -sf --parallel --parallel-max 8 --remote-name-all {urls} && md5sum * >/dev/null"));
+            $"rm -rf curl && mkdir curl && cd curl && curl -sf --no-progress-meter --parallel --parallel-max 8 --remote-name-all {urls} && md5sum * >/dev/null"));
         Ratio("100 bundles of 2 MB, against curl and md5sum", ours, yardstick, "ms", 2);
 
         Publish(count: 1, megabytes: 512);

@@ -42,7 +42,10 @@ public sealed partial class RenderManager
         host.StartRoutine(ScreenShotAtFrameEnd(onTexture));
     }
 
-    /// <summary>A new texture of that part of the cameras' picture, which the caller owns.</summary>
+    /// <summary>
+    /// A new opaque texture, which the caller owns. The cameras draw at the rectangle's size, and the rectangle is read from
+    /// that picture: at the origin it holds the whole view.
+    /// </summary>
     public Texture GetScreenShot(Camera[] targetCameras, Rect rect)
     {
         rt0 = RenderCameras(targetCameras, (int)rect.Width, (int)rect.Height);

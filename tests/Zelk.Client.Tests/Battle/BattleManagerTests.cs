@@ -186,6 +186,21 @@ public sealed class BattleManagerTests : ClientWorld
     }
 
     [Fact]
+    public void Scripts_reach_the_battle_through_the_root()
+    {
+        using Lua.LuaState lua = ScriptBindings.CreateState();
+        Assert.True(lua.Evaluate<bool>("""
+            local battle = Zelk.ZelkMain.Instance.BattleMgr
+            local heard = {}
+            battle:AddLuaOnBattleEvent(function(kind, value) heard[#heard + 1] = kind * 100 + value end)
+            battle:OnBattleEvent(Zelk.BattleEvent.HERO_GET_HURT, 7)
+            battle:PlayBulletSound(4, 0.5)
+            return heard[1] == 307 and battle.NeedPlaySound and battle.SoundIdList[0] == 4
+                and battle:GetSkillData(5).HurtType == 1 and battle:GetMonsterList().Count == 0
+            """));
+    }
+
+    [Fact]
     public void The_attribute_mirror_follows_the_main_hero()
     {
         BattleHeroAttr mirror = new SceneObject("mirror").Add<BattleHeroAttr>();

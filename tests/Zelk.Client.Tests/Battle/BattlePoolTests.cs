@@ -1,4 +1,6 @@
 using Zelk.Battle;
+using Zelk.Resources;
+using Zelk.UI;
 
 namespace Zelk.Client.Tests.Battle;
 
@@ -74,6 +76,46 @@ public sealed class BattlePoolTests : ClientWorld
         Assert.Same(a, pool.GetObstacle("rock"));
         Assert.Equal((2, false), (battle.ObstacleCount, a.IsRecycled));
         Assert.NotSame(a, b);
+    }
+
+    [Theory]
+    [InlineData(BattleMonsterMoveType.MOVE_TO_HERO, typeof(BattleControlMonsterMoveToHero))]
+    [InlineData(BattleMonsterMoveType.FIXED_AROUND, typeof(BattleControlMonsterFixedAround))]
+    [InlineData(0, typeof(BattleControlMonster))]
+    [InlineData(8, typeof(BattleControlMonster))]
+    public void A_monster_template_without_a_kind_gets_the_kind_of_its_move_type(int moveType, Type kind)
+    {
+        battle.CacheMonster("slime", BattleStage.Templated(new SceneObject("slime")));
+        BattleControlMonster monster = pool.GetMonster("slime", BattleUnitType.NORMAL, moveType)!;
+        Assert.Equal((kind, false, 1), (monster.GetType(), monster.SceneObject.IsActive, battle.MonsterCount));
+
+        pool.RecycleMonster("slime", moveType, monster);
+        pool.RecycleMonster("slime", moveType, monster);
+        Assert.Equal(0, battle.MonsterCount);
+        Assert.NotSame(monster, pool.GetMonster("slime", BattleUnitType.NORMAL, moveType + 1));
+        Assert.Same(monster, pool.GetMonster("slime", BattleUnitType.NORMAL, moveType));
+    }
+
+    [Theory]
+    [InlineData(BattleUnitType.NORMAL, true)]
+    [InlineData(BattleUnitType.ELITE, false)]
+    [InlineData(BattleUnitType.BOSS, false)]
+    public void Only_a_new_normal_monster_takes_the_sprite_list_of_its_path(int monsterType, bool animated)
+    {
+        var source = new SceneObject("slime");
+        var look = new SceneObject("look", source.Transform);
+        look.Add<SpriteRenderer>();
+        look.Add<MultipleSpriteAnimation>();
+        var atlas = new SimpleAtlas();
+        var frame = new Sprite(new Texture(2, 2));
+        atlas.AddSprite(frame);
+        battle.CacheMonsterAndAtlas("slime", BattleStage.Templated(source), atlas);
+
+        BattleControlMonster monster = pool.GetMonster("slime", monsterType, BattleMonsterMoveType.FIXED)!;
+        monster.SceneObject.SetActive(true);
+        monster.SceneObject.GetInChildren<MultipleSpriteAnimation>()!.PlayAnimation(isLoop: true);
+        StepSeconds(0.2);
+        Assert.Equal(animated, monster.SceneObject.GetInChildren<SpriteRenderer>()!.Sprite == frame);
     }
 
     [Fact]

@@ -27,8 +27,6 @@ sealed class BattleScenario : ClientWorld
         BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN,
     ];
 
-    static readonly Material CharacterMaterial = new(new Shader(BattleConst.SPRITE_CHARACTER_SHADER_NAME, new ShaderPass()));
-
     readonly BattleControlHero hero;
     readonly SceneObject scene, numberRoot, missRoot;
     readonly Camera camera;
@@ -42,7 +40,7 @@ sealed class BattleScenario : ClientWorld
         // The root's own launch stops for want of content; the battle starts after that.
         _ = Root;
         StepUntil(() => Logs.Messages.Any(line => line.Contains("GetBytesAsync Failed")), frameTime: 0);
-        hero = HeroObject().Get<BattleControlHero>()!;
+        hero = BattleStage.HeroObject().Get<BattleControlHero>()!;
         scene = new SceneObject("scene");
         (numberRoot, missRoot) = (UIRect.Create("numbers").SceneObject, UIRect.Create("misses").SceneObject);
         camera = CameraObject();
@@ -205,6 +203,8 @@ sealed class BattleScenario : ClientWorld
         Assert.Equal(monsters.Count(monster => monster.IsSpecialBOSS && !monster.IsDead && !monster.IsRecycled), Battle.BossCount);
         Assert.Equal(Battle.GetDeadMonsterCount(), Battle.DeadNormalMonsterCount + Battle.DeadEliteMonsterCount + Battle.DeadBossMonsterCount);
 
+        Assert.All(monsters, monster => Assert.True(
+            float.IsFinite(monster.Transform.Position.LengthSquared()) && float.IsFinite(monster.HpPercent), $"{monster} stands nowhere"));
         Registered(Battle.DefUnitsList, monster => !monster.IsRecycled && !monster.IsDead);
         Registered(Battle.DefObstaclesList, obstacle => !obstacle.IsRecycled);
         Registered(Battle.AtkBulletsList, bullet => bullet.IsActive && bullet.Side == BattleConst.SIDE_ATK);
@@ -237,17 +237,17 @@ sealed class BattleScenario : ClientWorld
 
     void HandOverTemplates()
     {
-        Battle.CacheMonster(MonsterRes, Templated(MonsterObject()));
-        Battle.CacheBullet(BulletRes, Templated(new SceneObject("bullet")));
-        Battle.CachePet(PetRes, Templated(PetObject()));
-        Battle.CacheObstacle(ObstacleRes, Templated(ObstacleObject()));
-        Battle.CacheItem(ItemGold, "item", Templated(ItemObject()));
-        Battle.SetItemObject(Templated(ItemObject()));
-        Battle.SetBoxObject(Templated(BoxObject()));
-        Battle.CacheSfxObject(HitFx, Templated(new SceneObject("hit")));
-        Battle.SetSfxObject(BuffFx, Templated(new SceneObject("buff")));
-        Battle.SetEffectTextParent(numberRoot, Templated(Number()));
-        Battle.SetMissImgParent(missRoot, Templated(UIRect.Create("miss").SceneObject));
+        Battle.CacheMonster(MonsterRes, BattleStage.Templated(BattleStage.MonsterObject()));
+        Battle.CacheBullet(BulletRes, BattleStage.Templated(new SceneObject("bullet")));
+        Battle.CachePet(PetRes, BattleStage.Templated(PetObject()));
+        Battle.CacheObstacle(ObstacleRes, BattleStage.Templated(ObstacleObject()));
+        Battle.CacheItem(ItemGold, "item", BattleStage.Templated(BattleStage.ItemObject()));
+        Battle.SetItemObject(BattleStage.Templated(BattleStage.ItemObject()));
+        Battle.SetBoxObject(BattleStage.Templated(BattleStage.BoxObject()));
+        Battle.CacheSfxObject(HitFx, BattleStage.Templated(new SceneObject("hit")));
+        Battle.SetSfxObject(BuffFx, BattleStage.Templated(new SceneObject("buff")));
+        Battle.SetEffectTextParent(numberRoot, BattleStage.Templated(FloatingNumberTests.NumberObject()));
+        Battle.SetMissImgParent(missRoot, BattleStage.Templated(UIRect.Create("miss").SceneObject));
     }
 
     static void WriteRecords()
@@ -313,39 +313,12 @@ sealed class BattleScenario : ClientWorld
         return count;
     }
 
-    static SceneObject Templated(SceneObject source)
-    {
-        SceneObject root = Template.From(source).Root;
-        source.DestroyNow();
-        return root;
-    }
-
     static Camera CameraObject()
     {
         Camera camera = new SceneObject("camera").Add<Camera>();
         (camera.IsMain, camera.IsOrthographic) = (true, true);
         camera.Transform.Position = new Vector3(0f, -0.625f, -10f);
         return camera;
-    }
-
-    static SceneObject HeroObject()
-    {
-        var hero = new SceneObject("hero") { Layer = Layers.Find("Hero") };
-        hero.Add<RigidBody>();
-        hero.Add<SphereCollider>().IsTrigger = true;
-        hero.Add<BattleControlHero>();
-        Body(hero);
-        return hero;
-    }
-
-    static SceneObject MonsterObject()
-    {
-        var monster = new SceneObject("monster") { Layer = Layers.Find("Monster") };
-        RigidBody body = monster.Add<RigidBody>();
-        (body.IsKinematic, body.UsesGravity) = (true, false);
-        monster.Add<SphereCollider>().IsTrigger = true;
-        Body(monster);
-        return monster;
     }
 
     static SceneObject ObstacleObject()
@@ -364,31 +337,4 @@ sealed class BattleScenario : ClientWorld
         pet.Add<BattleControlPet>();
         return pet;
     }
-
-    static SceneObject ItemObject()
-    {
-        var item = new SceneObject("item") { Layer = Layers.Find("Item") };
-        item.Add<SphereCollider>().IsTrigger = true;
-        item.Add<BattleControlItem>();
-        new SceneObject("look", item.Transform).Add<SpriteRenderer>();
-        return item;
-    }
-
-    static SceneObject BoxObject()
-    {
-        var box = new SceneObject("box") { Layer = Layers.Find("Item") };
-        box.Add<SphereCollider>().IsTrigger = true;
-        box.Add<BattleControlBox>();
-        return box;
-    }
-
-    static SceneObject Number()
-    {
-        SceneObject number = UIRect.Create("number").SceneObject;
-        number.Add<BattleEffectNumber>();
-        return number;
-    }
-
-    static void Body(SceneObject character) =>
-        new SceneObject("body", character.Transform).Add<SpriteRenderer>().Material = CharacterMaterial;
 }

@@ -88,14 +88,14 @@ public class BattleStage : ClientWorld
 
     public static Color GlowOf(Component unit) => unit.SceneObject.GetInChildren<SpriteRenderer>(includeInactive: true)!.Glow;
 
-    protected static SceneObject Templated(SceneObject source)
+    internal static SceneObject Templated(SceneObject source)
     {
         SceneObject root = Template.From(source).Root;
         source.DestroyNow();
         return root;
     }
 
-    static SceneObject HeroObject()
+    internal static SceneObject HeroObject()
     {
         var hero = new SceneObject("hero") { Layer = Layers.Find("Hero") };
         hero.Add<RigidBody>();
@@ -105,7 +105,7 @@ public class BattleStage : ClientWorld
         return hero;
     }
 
-    static SceneObject MonsterObject()
+    internal static SceneObject MonsterObject()
     {
         var monster = new SceneObject("monster") { Layer = Layers.Find("Monster") };
         RigidBody body = monster.Add<RigidBody>();
@@ -115,7 +115,7 @@ public class BattleStage : ClientWorld
         return monster;
     }
 
-    static SceneObject ItemObject()
+    internal static SceneObject ItemObject()
     {
         var item = new SceneObject("item") { Layer = Layers.Find("Item") };
         item.Add<SphereCollider>().IsTrigger = true;
@@ -124,7 +124,7 @@ public class BattleStage : ClientWorld
         return item;
     }
 
-    static SceneObject BoxObject()
+    internal static SceneObject BoxObject()
     {
         var box = new SceneObject("box") { Layer = Layers.Find("Item") };
         box.Add<SphereCollider>().IsTrigger = true;

@@ -56,7 +56,7 @@ public sealed class FloatingNumberTests : BattleStage
 
     UIRect Shown(int index) => numberRoot.Transform.GetChild(index).SceneObject.Get<UIRect>()!;
 
-    static SceneObject NumberObject()
+    internal static SceneObject NumberObject()
     {
         SceneObject number = UIRect.Create("number").SceneObject;
         number.Add<BattleEffectNumber>();

@@ -95,6 +95,29 @@ public sealed class SpawningTests : BattleStage
         Assert.True(monsters[1].IsDead && monsters[2].IsDead);
     }
 
+    [Theory]
+    [InlineData(BattleMonsterMoveType.FIXED)]
+    [InlineData(BattleMonsterMoveType.FIXED_UP_DOWN)]
+    [InlineData(BattleMonsterMoveType.FIXED_UP_DOWN_M)]
+    [InlineData(BattleMonsterMoveType.FIXED_AROUND)]
+    [InlineData(BattleMonsterMoveType.MOVE_TO_LEFT)]
+    [InlineData(BattleMonsterMoveType.MOVE_TO_HERO)]
+    [InlineData(BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN)]
+    public void A_record_of_zeros_spawns_a_monster_that_stands_somewhere(int moveType)
+    {
+        ParkHero();
+        BattleMonsterData record = Battle.GetMonsterData(20);
+        (record.Res, record.Hp, record.Spd, record.CollisionRadius) = (MonsterRes, 0, 0f, 0f);
+        BattleControlMonster monster = Battle.GenerateMonsterBoss(20, 0f, 3f, 1f, moveType)!;
+        StepSeconds(1);
+        monster.GetHurt(-1, BattleConst.EFFECT_TYPE_DAMAGE, BattleUnitType.HERO, false, Hero, 0);
+        StepSeconds(0.5);
+
+        Assert.True(float.IsFinite(monster.Transform.Position.LengthSquared()), $"{monster.Transform.Position}");
+        Assert.True(float.IsFinite(monster.HpPercent));
+        Assert.Equal(0, Battle.BossHpPercent);
+    }
+
     static SceneObject PetObject()
     {
         var pet = new SceneObject("pet") { Layer = Layers.Find("Pet") };

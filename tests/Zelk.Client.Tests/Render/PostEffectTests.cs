@@ -109,6 +109,20 @@ public sealed class PostEffectTests : GlWorld
     }
 
     [Fact]
+    public void Each_pass_of_the_chain_reads_what_the_one_before_drew()
+    {
+        // Halving and then adding a quarter gives three quarters; the other way round, or from the first picture, it does not.
+        Manager.SetRadialBlur(Tinting("vec4 shade() { return vec4(texture(_MainTex, vUv0.xy).rgb * 0.5, 1.0); }"));
+        Manager.SetFxaaMat(Tinting("vec4 shade() { return vec4(texture(_MainTex, vUv0.xy).rgb + 0.25, 1.0); }"));
+        Camera camera = Showing(Large);
+        Manager.OpenPostEffect(PostEffectType.Fxaa | PostEffectType.RadialBlur, camera);
+
+        RenderTexture picture = Snap(camera);
+        Assert.InRange(Red(picture, Middle), 190, 192);
+        Assert.InRange(Red(picture, 1), 63, 65);
+    }
+
+    [Fact]
     public void The_whole_chain_runs_and_a_chain_without_passes_copies()
     {
         Camera camera = Showing(Block);
@@ -189,6 +203,9 @@ public sealed class PostEffectTests : GlWorld
         picture.Apply();
         return picture;
     }
+
+    static Material Tinting(string fragment) =>
+        new(new Shader("Test/Tint", new ShaderPass { Blend = BlendMode.Opaque, DepthTest = CompareFunction.Always, Fragment = fragment }));
 
     /// <summary>An orthographic camera that sees exactly the picture, white where it is lit.</summary>
     static Camera Showing(Func<int, int, bool> isLit)

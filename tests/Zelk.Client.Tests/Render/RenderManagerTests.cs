@@ -104,6 +104,27 @@ public sealed class RenderManagerTests : ClientWorld
         Assert.Equal(0, World.Graphics.Temporaries.LentCount);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 3, "640x360 320x180 160x90", "80x45")]
+    [InlineData(1280, 720, 10, "640x360 320x180 160x90 80x45", "40x22")]
+    [InlineData(16, 6, 3, "8x3", "4x1")]
+    public void Vivid_bloom_halves_while_the_picture_is_tall_enough(int width, int height, int iterations, string made, string notMade)
+    {
+        var bloom = new PostEffectVividBloom();
+        bloom.SetIterations(iterations);
+        bloom.OnRenderImage(new PostEffectContext(new RenderTexture(width, height), new RenderTexture(width, height)));
+        Assert.All(made.Split(' '), size => Assert.True(IsIdle(size), size));
+        Assert.False(IsIdle(notMade));
+    }
+
+    [Fact]
+    public void The_bloom_of_a_background_is_blurred_at_a_quarter_of_its_size()
+    {
+        RenderTexture bloomed = Manager.GetBlurBgWithBloom([new SceneObject().Add<Camera>()], 100, 60, 1);
+        World.Graphics.Temporaries.Release(bloomed);
+        Assert.True(IsIdle("25x15"));
+    }
+
     [Fact]
     public void Backgrounds_lend_only_the_texture_they_return()
     {
@@ -125,6 +146,16 @@ public sealed class RenderManagerTests : ClientWorld
         RenderManager.Create().GetScreenShot(_ => called = true);
         Step(2);
         Assert.False(called);
+    }
+
+    /// <summary>Whether the pool holds a texture of that size that nobody has borrowed.</summary>
+    bool IsIdle(string size)
+    {
+        RenderTexturePool pool = World.Graphics.Temporaries;
+        int[] sides = [.. size.Split('x').Select(int.Parse)];
+        int made = pool.MadeCount;
+        pool.Release(pool.Take(sides[0], sides[1]));
+        return pool.MadeCount == made;
     }
 
     [Fact]

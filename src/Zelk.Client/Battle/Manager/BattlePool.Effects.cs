@@ -112,17 +112,7 @@ public sealed partial class BattlePool
 
     public void putBackMissObj(SceneObject missObj)
     {
-        if (!missObj.Exists()) return;
-        if (isClear)
-        {
-            missObj.Destroy();
-            return;
-        }
-
-        if (!Admits(missObj, missObj)) return;
-        missObj.SetActive(false);
-        missObj.Transform.LocalPosition = Vector3.Zero;
-        missObjList.Add(missObj);
+        if (GiveBack(missObjList, missObj)) missObj.Transform.LocalPosition = Vector3.Zero;
     }
 
     SceneObject? TakeOrCopy(List<SceneObject>? free, SceneObject? template, Transform? node)
@@ -138,18 +128,20 @@ public sealed partial class BattlePool
         return template is null ? null : CopyUnder(template, node);
     }
 
-    void GiveBack(List<SceneObject> free, SceneObject member)
+    /// <summary>Whether the object went into the free list; after a clear it is destroyed instead.</summary>
+    bool GiveBack(List<SceneObject> free, SceneObject member)
     {
-        if (!member.Exists()) return;
+        if (!member.Exists()) return false;
         if (isClear)
         {
             member.Destroy();
-            return;
+            return false;
         }
 
-        if (!Admits(member, member)) return;
+        if (!Admits(member, member)) return false;
         free.Add(member);
         member.SetActive(false);
+        return true;
     }
 
     void SetTimeScale(float timeScale)

@@ -51,20 +51,9 @@ public sealed partial class BattlePool
     /// <param name="actionType">The move type.</param>
     public void RecycleMonster(string res, int actionType, BattleControlMonster monster)
     {
-        if (monster.IsRecycled || !monster.Exists()) return;
+        if (!monster.Exists() || monster.IsRecycled) return;
         monster.IsRecycled = true;
-        if (isClear)
-        {
-            BattleManager.Current.MonsterCount--;
-            monster.SceneObject.Destroy();
-            return;
-        }
-
-        // One of a cleared battle was counted there, not here.
-        if (!Admits(monster)) return;
-        BattleManager.Current.MonsterCount--;
-        Kinds(monsters, res, actionType).Add(monster);
-        monster.SceneObject.SetActive(false);
+        GiveBackCounted(Kinds(monsters, res, actionType), monster, ref BattleManager.Current.MonsterCount);
     }
 
     /// <summary>An obstacle, active, under the battle root.</summary>
@@ -92,20 +81,9 @@ public sealed partial class BattlePool
 
     public void RecycleObstacle(string res, BattleControlObstacle obstacle)
     {
-        if (obstacle.IsRecycled || !obstacle.Exists()) return;
+        if (!obstacle.Exists() || obstacle.IsRecycled) return;
         obstacle.IsRecycled = true;
-        if (isClear)
-        {
-            BattleManager.Current.ObstacleCount--;
-            obstacle.SceneObject.Destroy();
-            return;
-        }
-
-        // One of a cleared battle was counted there, not here.
-        if (!Admits(obstacle)) return;
-        BattleManager.Current.ObstacleCount--;
-        FreeList(obstacles, res).Add(obstacle);
-        obstacle.SceneObject.SetActive(false);
+        GiveBackCounted(FreeList(obstacles, res), obstacle, ref BattleManager.Current.ObstacleCount);
     }
 
     /// <summary>A pet, active; a new one takes the path's sprite list.</summary>
@@ -135,6 +113,22 @@ public sealed partial class BattlePool
     public BattleControlBox? GetBox() => TakeOrCopy(boxes, cacheBoxObject);
 
     public void RecycleBox(BattleControlBox box) => GiveBack(boxes, box);
+
+    /// <summary>Counts the unit down as it comes back, unless it belongs to a battle that was cleared and counted there.</summary>
+    void GiveBackCounted<T>(List<T> free, T unit, ref int count) where T : Component
+    {
+        if (isClear)
+        {
+            count--;
+            unit.SceneObject.Destroy();
+        }
+        else if (Admits(unit))
+        {
+            count--;
+            free.Add(unit);
+            unit.SceneObject.SetActive(false);
+        }
+    }
 
     T? TakeOrCopy<T>(List<T> free, SceneObject? template) where T : Component
     {

@@ -22,7 +22,7 @@ public sealed partial class BattlePool
     /// <summary>What the free lists hold, so that nothing enters one twice.</summary>
     readonly HashSet<EngineObject> pooled = [];
 
-    /// <summary>Opens the pool for a battle, and makes the hidden root "battle_pool" when there is none.</summary>
+    /// <summary>Opens the pool for a battle, and makes its inactive root "battle_pool", kept across scene loads, when there is none.</summary>
     public void Init()
     {
         isClear = false;
