@@ -4,7 +4,7 @@ local unit = Zelk.BattleUnitType
 
 local function monster(name, fields)
     local record = {
-        Res = B .. "monster_" .. name .. ".prefab", MonsterType = unit.NORMAL, Hp = 90, Atk = 40, Spd = 1.6,
+        Res = B .. "monster_" .. name .. ".prefab", MonsterType = unit.NORMAL, Hp = 90, Atk = 25, Spd = 1.6,
         CollisionRadius = 0.42, ModelScale = 1, CD = 1, HitBackResist = 0, HpDeviationY = 0.7, FxScale = 1,
     }
     for key, value in pairs(fields) do record[key] = value end
