@@ -14,8 +14,8 @@ return {
         hp = 1000, atk = 30, move_speed = 1, crit = 800, crit_damage = 1.0,
         start_x = -3, start_y = -3,
         jump_speed = 7,
-        -- Above this height a tap does nothing, so the hero never leaves the screen.
-        ceiling = 5.5,
+        -- The highest a jump may carry the hero, below the top bar.
+        ceiling = 6,
         invincible_after_revive = 2,
         run_frame_time = 0.09,
     },

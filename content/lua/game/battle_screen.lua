@@ -7,6 +7,7 @@ local setup = require "game/battle_setup"
 local tuning = require "data/tuning"
 local waves = require "data/waves"
 local gates = require "data/gates"
+local boosts = require "data/boosts"
 local props = require "data/props"
 
 local screen = {}
@@ -15,6 +16,8 @@ screen.__index = screen
 local MAIN_SHOT = 101
 local MAIN_SHOT_EVERY = 0.32
 local HERO_AIR_Y = -4.55
+local GRAVITY = 9.81
+local POWER_UP = 7
 local SPECIAL_FX = "assets/prefabs/effects/battle/hit_enemy.prefab"
 local FX_APPEAR = Zelk.BattleConst.SFX_M_APPEAR
 
@@ -27,7 +30,9 @@ local specials = {
 
 -- The HUD: health and the boss's bar at the top, the pause button, gold and a hint.
 local function build_hud(self)
+    -- The HUD lies before the stage's UI camera, on the layer that only that camera sees.
     local hud = ui.canvas("Hud", 10)
+    hud.SceneObject.Layer = Engine.Layers.UI
     self.hud = hud
     local top = ui.anchor(ui.rect("Top", hud.Transform, 720, 150, 0, 0), 0.5, 1).Transform
 
@@ -49,7 +54,9 @@ local function build_hud(self)
     self.hint = ui.label("Hint", hud.Transform, "Tap to jump", 44, ui.colors.text, 600, 80, 0, -200)
     self.banner = ui.label("Banner", hud.Transform, "", 64, ui.colors.warm, 700, 120, 0, 200)
 
-    -- Floating numbers and misses sit in their own layers, under the panels.
+    -- Elites' health bars, floating numbers and misses sit in their own layers, under the panels.
+    self.bars = ui.fill_parent(ui.rect("Bars", hud.Transform, 0, 0))
+    self.free_bars, self.shown_bars = {}, {}
     self.numbers = ui.fill_parent(ui.rect("Numbers", hud.Transform, 0, 0)).SceneObject
     self.misses = ui.fill_parent(ui.rect("Misses", hud.Transform, 0, 0)).SceneObject
 end
@@ -105,10 +112,11 @@ end
 
 function screen.open(app, seed)
     local self = setmetatable({ app = app, clock = 0, wave_index = 1, queue = {}, rotation = {}, fired = {},
-                                monster_kinds = {}, revivals_left = tuning.run.revivals, kills = 0, gates_taken = {} }, screen)
+                                monster_kinds = {}, revivals_left = tuning.run.revivals, kills = 0, gates_taken = {},
+                                gates_passed = 0, boosts_taken = 0 }, screen)
     self.random = Engine.World.Current.Random
     build_hud(self)
-    self.world = setup.build({ numbers = self.numbers, misses = self.misses })
+    self.world = setup.build({ canvas = self.hud.SceneObject:Get(Engine.Canvas), numbers = self.numbers, misses = self.misses })
     self.battle, self.hero = self.world.battle, self.world.hero
     self.rotation[1] = { skill = MAIN_SHOT, every = MAIN_SHOT_EVERY, next = 0.4, main = true }
     self.world.hero_animation:PlayAnimation(0, 3, true, tuning.hero.run_frame_time)
@@ -126,6 +134,20 @@ function screen:listen()
     battle:AddMonsterDeadListerner(function() self.kills = self.kills + 1 end)
     battle:AddLuaOnRougeEvent(function() self:offer_gate() end)
     battle:AddLuaHeroHited(function() sound.play("hurt") end)
+    battle:AddLuaOnBattleEvent(function(kind, value)
+        if kind == Zelk.BattleEvent.HERO_GET_OTHER_ITEM and value == POWER_UP then self:boost() end
+    end)
+end
+
+--- The next power-up in line joins the rotation for a while.
+function screen:boost()
+    self.boosts_taken = self.boosts_taken + 1
+    local boost = boosts[(self.boosts_taken - 1) % #boosts + 1]
+    local entry = { skill = boost.skill, every = boost.every or 0, next = self.clock, ends = self.clock + boost.seconds, dead = boost.dead }
+    self.rotation[#self.rotation + 1] = entry
+    if boost.dead then self.burst = entry end
+    self:show_banner(boost.name .. "!", 1.5)
+    sound.play("gate")
 end
 
 -- Waves ----------------------------------------------------------------------------------------------------------------
@@ -146,6 +168,7 @@ function screen:spawn(step, index)
             animation:PlayAnimation(0, 3, true, kind.frame_time)
         end
         local record = kind.kind.record
+        if record.MonsterType == Zelk.BattleUnitType.ELITE then self:give_bar(monster, record) end
         self.monster_kinds[monster] = { skill = record.ActiveSkillId or 0, every = record.ActiveSkillCD or 0,
                                         next = self.clock + (record.ActiveSkillCDStart or 0) }
         if step.boss and type(step.boss) == "string" then
@@ -200,13 +223,51 @@ function screen:advance_waves()
     end
 end
 
+--- A bar that follows the elite over its head until it falls.
+function screen:give_bar(monster, record)
+    local bar = table.remove(self.free_bars)
+    if not bar then
+        local holder = ui.rect("EliteBar", self.bars.Transform, 130, 18)
+        bar = { holder = holder, slider = self:bar("Hp", holder.Transform, 120, 12, 0, 0, ui.colors.red) }
+    end
+    bar.holder.SceneObject:SetActive(true)
+    bar.slider.value = 1
+    bar.monster, bar.height = monster, record.HpDeviationY * record.ModelScale
+    monster:SetHpBar(bar.slider)
+    self.shown_bars[#self.shown_bars + 1] = bar
+end
+
+function screen:place_bars()
+    for i = #self.shown_bars, 1, -1 do
+        local bar = self.shown_bars[i]
+        local monster = bar.monster
+        if monster.IsDead or monster.IsRecycled then
+            monster:SetHpBar(nil)
+            bar.holder.SceneObject:SetActive(false)
+            table.remove(self.shown_bars, i)
+            self.free_bars[#self.free_bars + 1] = bar
+        else
+            local at = monster.Transform.Position
+            bar.holder.AnchoredPosition = self.battle:WorldPointToLocalPointInRectangle(self.bars.Transform,
+                Engine.Vector3(at.X, at.Y + bar.height, 0))
+        end
+    end
+end
+
 -- Firing ---------------------------------------------------------------------------------------------------------------
 
 function screen:fire()
     local hero = self.hero
     if hero.IsDead then return end
+    for i = #self.rotation, 1, -1 do
+        local entry = self.rotation[i]
+        if entry.ends and self.clock >= entry.ends then
+            table.remove(self.rotation, i)
+            if entry == self.burst then self.burst = nil end
+        end
+    end
     for _, entry in ipairs(self.rotation) do
-        if self.clock >= entry.next then
+        if not entry.dead and self.clock >= entry.next then
             entry.next = self.clock + entry.every
             if entry.pet then
                 local pets = self.battle.PetList
@@ -214,6 +275,17 @@ function screen:fire()
             else
                 hero:SendBullet(entry.skill, 1)
                 if entry.main then sound.play("shot", 0.5) end
+            end
+        end
+    end
+
+    -- Each monster that fell since the last frame, while the burst lasts, bursts where it fell.
+    for monster, plan in pairs(self.monster_kinds) do
+        if monster.IsDead and not plan.fell then
+            plan.fell = true
+            if self.burst then
+                local at = monster.Transform.Position
+                hero:SendDeadSkillBullet(self.burst.skill, 0, at.X, at.Y)
             end
         end
     end
@@ -250,9 +322,12 @@ end
 function screen:offer_gate()
     self.battle:PauseFight()
     sound.play("gate")
-    local offered, picked = {}, {}
+    self.gates_passed = self.gates_passed + 1
+    local offered = {}
+    for _, name in ipairs(gates.offers[self.gates_passed] or {}) do offered[#offered + 1] = gates.choices[name] end
+    local picked = {}
     while #offered < 3 do
-        local choice = gates[self.random:Range(1, #gates + 1)]
+        local choice = gates.choices[gates.names[self.random:Range(1, #gates.names + 1)]]
         if not picked[choice] and not (self.gates_taken[choice] and (choice.skill or choice.replace)) then
             picked[choice] = true
             offered[#offered + 1] = choice
@@ -260,12 +335,14 @@ function screen:offer_gate()
     end
     local buttons = {}
     for _, choice in ipairs(offered) do
-        buttons[#buttons + 1] = { name = choice.name, text = choice.name .. ": " .. choice.text, action = function() self:take(choice) end }
+        buttons[#buttons + 1] = { name = choice.name, text = choice.name .. "\n" .. choice.text, action = function() self:take(choice) end }
     end
     self.modal = self:panel("Gate", "Choose a power", "", buttons)
     for i, button in ipairs(self.modal.buttons) do
-        button.caption.FontSize = 30
-        ui.image("Icon", button.image.Transform, offered[i].icon, 72, 72, -250, 0)
+        button.caption.FontSize = 28
+        button.caption.UIRect.AnchoredPosition = Engine.Vector2(40, 0)
+        button.caption.UIRect.Size = Engine.Vector2(330, 104)
+        ui.image("Icon", button.image.Transform, offered[i].icon, 76, 76, -160, 0)
     end
     self.modal.kind = "gate"
 end
@@ -346,6 +423,13 @@ function screen:finish(won)
     self.app:show_result(result)
 end
 
+--- The full jump, cut so that its top stays below the ceiling: the hero never rises under the top bar.
+function screen:jump_speed()
+    local stats = tuning.hero
+    local room = math.max(stats.ceiling - self.hero.Transform.Position.Y, 0)
+    return math.min(stats.jump_speed, math.sqrt(2 * GRAVITY * room))
+end
+
 function screen:show_banner(text, seconds)
     self.banner.Value = text
     self.banner_until = self.clock + seconds
@@ -371,8 +455,8 @@ function screen:update(input)
         self:pause()
         return
     end
-    if press and not self.hero.IsDead and self.hero.Transform.Position.Y < tuning.hero.ceiling then
-        self.hero:StartMove(0, tuning.hero.jump_speed, 0, 0)
+    if press and not self.hero.IsDead then
+        self.hero:StartMove(0, self:jump_speed(), 0, 0)
         sound.play("jump", 0.6)
         if self.hint.Value ~= "" then self.hint.Value = "" end
     end
@@ -382,6 +466,7 @@ function screen:update(input)
     self:fire()
     self:drain_sounds()
     self:refresh_hud()
+    self:place_bars()
     if self.win_at and self.clock >= self.win_at then self:finish(true) end
 end
 

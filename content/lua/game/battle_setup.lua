@@ -110,7 +110,8 @@ local function make_hero(scene)
     return hero, animation
 end
 
---- Builds a battle under a new scene node: stage, records, templates and hero. `hud` gives the number and miss roots.
+--- Builds a battle under a new scene node: stage, records, templates and hero. `hud` gives its canvas, which the
+--- stage's UI camera takes, and the number and miss roots.
 function setup.build(hud)
     local battle = root.BattleMgr
     for _, path in ipairs(SHADERS) do load(path, Engine.Shader) end
@@ -118,9 +119,11 @@ function setup.build(hud)
     local scene = Engine.SceneObject("battle_scene")
     local stage = load("assets/prefabs/battle/stage.prefab", Engine.Template):Copy(scene.Transform)
     local camera = stage.Transform:Find("camera").SceneObject:Get(Engine.Camera)
+    local ui_camera = stage.Transform:Find("ui_camera").SceneObject:Get(Engine.Camera)
+    hud.canvas.Camera = ui_camera
 
     configure(battle)
-    battle:InitBattle(scene.Transform, camera, camera, 0, 0)
+    battle:InitBattle(scene.Transform, ui_camera, camera, 0, 0)
     cache_effects(battle)
     cache_skills(battle)
     local monster_ids, monster_kinds = cache_monsters(battle)
