@@ -1,7 +1,8 @@
 -- Battle tuning: values for the battle's configuration, the hero, and the run's pacing. Only numbers live here.
 return {
     configure = {
-        HalfScreenWorldWidth = 5, HalfScreenWorldHeight = 8.9, HalfScreenWorldRadius = 10.2,
+        -- The playfield ends below the top bar, so that nothing hides under it.
+        HalfScreenWorldWidth = 5, HalfScreenWorldHeight = 7, HalfScreenWorldRadius = 8.6,
         PickupRange = 0.6, HeroFloorVelocity = 7.5, MaxGoldCount = 999999,
         ItemHeal = 60, ItemGold = 1, BoxHeal = 0.2,
         BulletFrontSpace = 0.35, BulletSideAngle = 30, BulletRandomRange = 1.5,

@@ -45,7 +45,7 @@ local function build_hud(self)
     self.progress_text = ui.label("Progress", top, "", 28, ui.colors.faint, 300, 44, 120, -108)
     self.pause_button = { image = ui.image("Pause", top, "icon_pause", 84, 84, 300, -60) }
 
-    local boss = ui.anchor(ui.rect("BossBar", hud.Transform, 600, 70, 0, -170), 0.5, 1)
+    local boss = ui.anchor(ui.rect("BossBar", hud.Transform, 600, 70, 0, -190), 0.5, 1)
     self.boss_root = boss.SceneObject
     ui.label("BossName", boss.Transform, "GLOOM KING", 26, ui.colors.red, 600, 30, 0, 20)
     self.boss_bar = self:bar("BossHp", boss.Transform, 600, 26, 0, -14, ui.colors.red)
@@ -172,7 +172,6 @@ function screen:spawn(step, index)
         self.monster_kinds[monster] = { skill = record.ActiveSkillId or 0, every = record.ActiveSkillCD or 0,
                                         next = self.clock + (record.ActiveSkillCDStart or 0) }
         if step.boss and type(step.boss) == "string" then
-            monster:MarkAsSpecialBoss()
             self.boss = monster
             self.boss_root:SetActive(true)
             self:show_banner("BOSS!", 2)

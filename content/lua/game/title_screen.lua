@@ -17,8 +17,8 @@ function screen.open(app)
     self.canvas = ui.canvas("Title", 0)
     local stage = ui.fill_parent(ui.rect("Stage", self.canvas.Transform, 0, 0)).Transform
 
-    local sky = ui.fill_parent(ui.rect("Sky", stage, 0, 0)).SceneObject:Add(Engine.RawImage)
-    sky.Texture = root.ResMgr:LoadSync("assets/art/backdrop/sky.texture", Engine.Texture)
+    local sky = ui.fill_parent(ui.rect("Sky", stage, 0, 0)).SceneObject:Add(Engine.Image)
+    sky.Sprite = root.ResMgr:LoadSync("assets/art/backdrop/sky.svg", Engine.Sprite)
     sky.IsRaycastTarget = false
     for i, layer in ipairs({ { "layer1_stars", 560 }, { "layer2_far", 360 }, { "layer3_mid", 300 }, { "layer4_near", 280 }, { "layer5_ground", 200 } }) do
         local image = ui.anchor(ui.rect("Layer" .. i, stage, 1280, layer[2], -280, i == 1 and 620 or 0), 0, 0).SceneObject:Add(Engine.Image)
