@@ -21,9 +21,9 @@ public sealed class HotUpdateTests : IDisposable
 
     public HotUpdateTests()
     {
-        CopyFolder(Repository.Content, files["v1"]);
+        Repository.CopyFolder(Repository.Content, files["v1"]);
         AssetBundleConfigCollection before = ContentPacker.Pack(new PackOptions(files["v1"], files["packaged"]));
-        CopyFolder(Repository.Content, files["v2"]);
+        Repository.CopyFolder(Repository.Content, files["v2"]);
         File.AppendAllText(Path.Combine(files["v2"], "lua", "main.lua"), $"\nprint(\"{NewScriptLine}\")\n");
         AssetBundleConfigCollection after = ContentPacker.Pack(
             new PackOptions(files["v2"], files["scratch"]) { Version = NewVersion, Cdn = files["cdn"] });
@@ -81,16 +81,6 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     static bool HasBytes(string file) => File.Exists(file) && new FileInfo(file).Length > 0;
-
-    static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-    }
 
     GameProcess Start() => new("--headless", "--content", files["packaged"], "--data", files["data"], "--settings", files["settings.json"]);
 

@@ -21,6 +21,6 @@ return {
         HitBackResist = 10000, ActiveSkillId = 302, ActiveSkillCD = 4, ActiveSkillCDStart = 2, HpDeviationY = 1.1 }),
     elite_eye = monster("eye", { MonsterType = unit.ELITE, Hp = 650, Atk = 70, Spd = 1, ModelScale = 1.5, CollisionRadius = 0.6,
         HitBackResist = 10000, ActiveSkillId = 302, ActiveSkillCD = 3.5, ActiveSkillCDStart = 1.5, HpDeviationY = 1.1 }),
-    boss = monster("boss", { MonsterType = unit.BOSS, Hp = 9000, Atk = 90, Spd = 1, ModelScale = 1, CollisionRadius = 1.2,
-        HitBackResist = 10000, ActiveSkillId = 302, ActiveSkillCD = 2.6, ActiveSkillCDStart = 2, HpDeviationY = 1.8, FxScale = 2.5 }),
+    boss = monster("boss", { MonsterType = unit.BOSS, Hp = 2800, Atk = 60, Spd = 1, ModelScale = 1, CollisionRadius = 1.2,
+        HitBackResist = 10000, ActiveSkillId = 302, ActiveSkillCD = 3.2, ActiveSkillCDStart = 2, HpDeviationY = 1.8, FxScale = 2.5 }),
 }

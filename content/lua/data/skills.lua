@@ -41,9 +41,10 @@ return {
 
     -- The pet's beam, and the monsters' shots.
     [201] = shot(201, { DirectionType = kind.BULLET_PET_LASER, Res = B .. "bullet_pet.prefab", HitRes = FX .. "hit_pet.prefab",
-        BulletSpeed = 10, Lifetime = 1.2, HurtFactor = 0.5 }),
+        BulletSpeed = 10, Lifetime = 1.2, HurtFactor = 0.5, ControlType = control.ICE_SLOW, WorkTime = 1000,
+        IceSlowNum = 0.3, IceSlowTime = 1 }),
     [301] = shot(301, { DirectionType = kind.BULLET_ORIENT, Res = B .. "bullet_enemy.prefab", HitRes = FX .. "hit_enemy.prefab",
-        BulletSpeed = 4.5, Lifetime = 3, Range = 14, HurtFactor = 0.6, BulletSoundID = 0 }),
+        BulletSpeed = 4.5, Lifetime = 3, Range = 14, HurtFactor = 0.5, BulletSoundID = 0 }),
     [302] = shot(302, { DirectionType = kind.BULLET_ORIENT, Res = B .. "bullet_enemy.prefab", HitRes = FX .. "hit_enemy.prefab",
         BulletCount = 5, DiffusionFront = 18, BulletSpeed = 4, Lifetime = 3.5, Range = 14, HurtFactor = 0.5, BulletSoundID = 0 }),
 }

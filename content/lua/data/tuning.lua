@@ -12,7 +12,7 @@ return {
     },
     scene_speed = { ground = 3.2, near = 1.6, mid = 0.8, far = 0.35, stars = 0.12 },
     hero = {
-        hp = 1000, atk = 30, move_speed = 1, crit = 800, crit_damage = 1.0,
+        hp = 1200, atk = 30, move_speed = 1, crit = 800, crit_damage = 1.0,
         start_x = -3, start_y = -3,
         jump_speed = 7,
         -- The highest a jump may carry the hero, below the top bar.

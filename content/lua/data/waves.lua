@@ -43,6 +43,7 @@ return {
 
     { at = 82, spawn = "spiky", move = move.FIXED_UP_DOWN_M, x = 3.5, y = 4, count = 2, gap = 0.3, dy = -6 },
     { at = 84, spawn = "bat", move = move.MOVE_TO_LEFT_UP_DOWN, x = 6, y = 1, count = 5, gap = 0.7, dy = 0.8 },
+    { at = 86, item = 7, x = 6, y = 0 },
     { at = 87, special = "aim" },
     { at = 90, box = 7, x = 6, y = 3 },
     { at = 92, spawn = "elite_slime", move = move.MOVE_TO_LEFT, x = 6, y = -3.8, count = 1 },
@@ -52,6 +53,7 @@ return {
     { at = 104, item = 5, x = 6, y = -1 },
     { at = 106, boss = "boss", move = move.FIXED_UP_DOWN, x = 2.8, y = 1 },
     { at = 112, special = "charge", boss = true },
+    { at = 116, item = 7, x = 6, y = 1 },
     { at = 120, spawn = "bat", move = move.MOVE_TO_LEFT_UP_DOWN, x = 6, y = 4, count = 3, gap = 1, dy = -2 },
     { at = 126, special = "aim", boss = true },
     { at = 130, item = 5, x = 6, y = 0 },

@@ -32,6 +32,11 @@ end
 
 function app:show_result(result) switch("result", result) end
 
+--- The screen that is up, and its kind: "title", "battle" or "result".
+function app.screen()
+    if current then return current.screen, current.kind end
+end
+
 function app.update()
     if pending then
         local run = pending

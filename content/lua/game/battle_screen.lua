@@ -157,8 +157,10 @@ function screen:spawn(step, index)
     if step.spawn or step.boss then
         local name = step.spawn or step.boss
         local id = self.world.monster_ids[name]
-        local monster = step.boss and type(step.boss) == "string"
-            and battle:GenerateMonsterBoss(id, 0, step.x, y, step.move)
+        local is_boss = type(step.boss) == "string"
+        -- The shared bar starts afresh with each boss.
+        if is_boss then battle:PrepareBossEvent() end
+        local monster = is_boss and battle:GenerateMonsterBoss(id, 0, step.x, y, step.move)
             or battle:GenerateMonsterWithPosition(id, step.x, y, step.move)
         if not monster then return end
         local kind = self.world.monster_kinds[id]
@@ -171,7 +173,7 @@ function screen:spawn(step, index)
         if record.MonsterType == Zelk.BattleUnitType.ELITE then self:give_bar(monster, record) end
         self.monster_kinds[monster] = { skill = record.ActiveSkillId or 0, every = record.ActiveSkillCD or 0,
                                         next = self.clock + (record.ActiveSkillCDStart or 0) }
-        if step.boss and type(step.boss) == "string" then
+        if is_boss then
             self.boss = monster
             self.boss_root:SetActive(true)
             self:show_banner("BOSS!", 2)
