@@ -38,7 +38,7 @@ local function build_hud(self)
 
     ui.image("HeartIcon", top, "icon_heart", 54, 54, -300, -48)
     self.hp_bar = self:bar("HeroHp", top, 420, 30, -40, -48, ui.colors.warm)
-    self.hp_text = ui.label("HeroHpText", top, "", 24, ui.colors.ink, 420, 30, -40, -48)
+    self.hp_text = ui.label("HeroHpText", top, "", 24, ui.colors.text, 420, 30, -40, -48)
     ui.image("CoinIcon", top, "icon_coin", 44, 44, -300, -108)
     self.gold_text = ui.label("Gold", top, "0", 32, ui.colors.warm, 160, 44, -190, -108)
     self.gold_text.Alignment = Engine.TextAlignment.Left
@@ -75,8 +75,7 @@ function screen:panel(name, title, lines, buttons)
     local canvas = ui.canvas(name, 20)
     local blur = ui.fill_parent(ui.rect("Blur", canvas.Transform, 0, 0)).SceneObject:Add(Engine.RawImage)
     blur.IsRaycastTarget = false
-    ui.image("Veil", ui.fill_parent(ui.rect("VeilRect", canvas.Transform, 0, 0)).Transform, nil, 0, 0, 0, 0, ui.colors.veil)
-        .UIRect.AnchorMax = Engine.Vector2(1, 1)
+    ui.fill_parent(ui.image("Veil", canvas.Transform, nil, 0, 0, 0, 0, ui.colors.veil).UIRect)
     local card = ui.image("Card", canvas.Transform, "panel", 600, 240 + 130 * #buttons, 0, 40)
     ui.label("Title", card.Transform, title, 64, ui.colors.warm, 560, 90, 0, card.UIRect.Size.Y / 2 - 80)
     self.panel_text = ui.label("Text", card.Transform, lines or "", 32, ui.colors.faint, 540, 90, 0, card.UIRect.Size.Y / 2 - 160)
@@ -94,7 +93,7 @@ end
 --- Draws the battle once, blurred, into the image; the texture goes back to the pool with the panel.
 function screen:blur_into(image)
     local size = Engine.World.Current.Screen.Size
-    local width, height = math.max(1, math.floor(size.X / 2)), math.max(1, math.floor(size.Y / 2))
+    local width, height = math.max(1, math.floor(size.X)), math.max(1, math.floor(size.Y))
     local texture = root.RenderMgr:GetBlurBg({ self.world.camera }, width, height, 3)
     image.Texture = texture
     self.blur_texture = texture
@@ -340,7 +339,7 @@ function screen:offer_gate()
     end
     self.modal = self:panel("Gate", "Choose a power", "", buttons)
     for i, button in ipairs(self.modal.buttons) do
-        button.caption.FontSize = 28
+        button.caption.FontSize = 27
         button.caption.UIRect.AnchoredPosition = Engine.Vector2(40, 0)
         button.caption.UIRect.Size = Engine.Vector2(330, 104)
         ui.image("Icon", button.image.Transform, offered[i].icon, 76, 76, -160, 0)

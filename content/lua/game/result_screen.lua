@@ -9,8 +9,8 @@ function screen.open(app, result)
     local self = setmetatable({ app = app }, screen)
     self.canvas = ui.canvas("Result", 30)
     local stage = ui.fill_parent(ui.rect("Stage", self.canvas.Transform, 0, 0)).Transform
-    ui.image("Veil", ui.fill_parent(ui.rect("VeilRect", stage, 0, 0)).Transform, nil, 0, 0, 0, 0, ui.colors.night)
-        .UIRect.AnchorMax = Zelk.Engine.Vector2(1, 1)
+    -- The battle that ended stays behind, dimmed.
+    ui.fill_parent(ui.image("Veil", stage, nil, 0, 0, 0, 0, ui.colors.dim).UIRect)
     local card = ui.image("Card", stage, "panel", 620, 720, 0, 40)
     ui.label("Title", card.Transform, result.won and "Victory!" or "Defeated", 84, result.won and ui.colors.warm or ui.colors.red,
         580, 120, 0, 260)

@@ -16,6 +16,7 @@ ui.colors = {
     teal = Engine.Color(0.44, 0.95, 0.88),
     red = Engine.Color(1.0, 0.36, 0.45),
     veil = Engine.Color(0.05, 0.03, 0.12, 0.6),
+    dim = Engine.Color(0.05, 0.03, 0.12, 0.8),
 }
 
 local font
