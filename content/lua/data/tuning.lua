@@ -19,7 +19,12 @@ return {
         ceiling = 6,
         invincible_after_revive = 2,
         run_frame_time = 0.09,
+        -- The plain shot, and the seconds between two.
+        main_skill = 101,
+        shot_every = 0.32,
     },
+    -- Monsters' special steps: seconds of warning, of charging and of aiming; speeds in units a second.
+    specials = { prepare = 0.6, charge = 0.7, speed = 7, back_speed = 3, aim = 0.8, jump_x = -1.5, jump_y = 6, jump_fall = -12 },
     run = {
         revivals = 1,
         boss_wave_warning = 2.0,

@@ -10,25 +10,24 @@ local screens = {
 }
 
 local current, pending
-local runs = 0
 
 local function switch(name, ...)
     local args = table.pack(...)
     pending = function()
-        -- The result lies over the battle it ends, so the battle goes only when the next screen comes up.
-        if current and not (name == "result" and current.kind == "battle") then current.screen:close() end
-        local behind = current and current.kind == "battle" and name == "result" and current.screen or nil
-        if current and current.behind then current.behind:close() end
+        -- A result lies over the battle that it ends; that battle goes when the result does.
+        local keep = name == "result" and current ~= nil and current.kind == "battle"
+        if current and not keep then
+            current.screen:close()
+            if current.behind then current.behind:close() end
+        end
+        local behind = keep and current.screen or nil
         current = { kind = name, screen = screens[name].open(app, table.unpack(args, 1, args.n)), behind = behind }
     end
 end
 
 function app:show_title() switch("title") end
 
-function app:start_run()
-    runs = runs + 1
-    switch("battle", runs)
-end
+function app:start_run() switch("battle") end
 
 function app:show_result(result) switch("result", result) end
 

@@ -13,19 +13,19 @@ local props = require "data/props"
 local screen = {}
 screen.__index = screen
 
-local MAIN_SHOT = 101
-local MAIN_SHOT_EVERY = 0.32
+-- Above this height the hero shows its jump.
 local HERO_AIR_Y = -4.55
 local GRAVITY = 9.81
+-- The pickup id that the battle leaves to the scripts: a power-up.
 local POWER_UP = 7
 local SPECIAL_FX = "assets/prefabs/effects/battle/hit_enemy.prefab"
-local FX_APPEAR = Zelk.BattleConst.SFX_M_APPEAR
 
+local special = tuning.specials
 local specials = {
-    charge = function(monster) monster:PlayCharge(0.6, 0.7, 7, 3, SPECIAL_FX) end,
-    charge2 = function(monster) monster:PlayCharge2(0.6, 7, 3, SPECIAL_FX) end,
-    aim = function(monster) monster:PlayAim(0.8, SPECIAL_FX) end,
-    jump = function(monster) monster:PlayJump(-1.5, 6, -12) end,
+    charge = function(monster) monster:PlayCharge(special.prepare, special.charge, special.speed, special.back_speed, SPECIAL_FX) end,
+    charge2 = function(monster) monster:PlayCharge2(special.prepare, special.speed, special.back_speed, SPECIAL_FX) end,
+    aim = function(monster) monster:PlayAim(special.aim, SPECIAL_FX) end,
+    jump = function(monster) monster:PlayJump(special.jump_x, special.jump_y, special.jump_fall) end,
 }
 
 -- The HUD: health and the boss's bar at the top, the pause button, gold and a hint.
@@ -109,15 +109,15 @@ function screen:close_panel()
     end
 end
 
-function screen.open(app, seed)
-    local self = setmetatable({ app = app, clock = 0, wave_index = 1, queue = {}, rotation = {}, fired = {},
-                                monster_kinds = {}, revivals_left = tuning.run.revivals, kills = 0, gates_taken = {},
+function screen.open(app)
+    local self = setmetatable({ app = app, clock = 0, wave_index = 1, queue = {}, rotation = {},
+                                plans = {}, revivals_left = tuning.run.revivals, kills = 0, gates_taken = {},
                                 gates_passed = 0, boosts_taken = 0 }, screen)
     self.random = Engine.World.Current.Random
     build_hud(self)
     self.world = setup.build({ canvas = self.hud.SceneObject:Get(Engine.Canvas), numbers = self.numbers, misses = self.misses })
     self.battle, self.hero = self.world.battle, self.world.hero
-    self.rotation[1] = { skill = MAIN_SHOT, every = MAIN_SHOT_EVERY, next = 0.4, main = true }
+    self.rotation[1] = { skill = tuning.hero.main_skill, every = tuning.hero.shot_every, next = 0.4, main = true }
     self.world.hero_animation:PlayAnimation(0, 3, true, tuning.hero.run_frame_time)
     self:listen()
     self.battle:StartFight()
@@ -170,7 +170,7 @@ function screen:spawn(step, index)
         end
         local record = kind.kind.record
         if record.MonsterType == Zelk.BattleUnitType.ELITE then self:give_bar(monster, record) end
-        self.monster_kinds[monster] = { skill = record.ActiveSkillId or 0, every = record.ActiveSkillCD or 0,
+        self.plans[monster] = { skill = record.ActiveSkillId or 0, every = record.ActiveSkillCD or 0,
                                         next = self.clock + (record.ActiveSkillCDStart or 0) }
         if is_boss then
             self.boss = monster
@@ -280,7 +280,7 @@ function screen:fire()
     end
 
     -- Each monster that fell since the last frame, while the burst lasts, bursts where it fell.
-    for monster, plan in pairs(self.monster_kinds) do
+    for monster, plan in pairs(self.plans) do
         if monster.IsDead and not plan.fell then
             plan.fell = true
             if self.burst then
@@ -293,7 +293,7 @@ function screen:fire()
     local monsters = self.battle:GetMonsterList()
     for i = 0, monsters.Count - 1 do
         local monster = monsters[i]
-        local plan = self.monster_kinds[monster]
+        local plan = self.plans[monster]
         if plan and plan.skill > 0 and self.clock >= plan.next and not monster.IsDead then
             plan.next = self.clock + plan.every
             monster:SendBullet(plan.skill, 1)

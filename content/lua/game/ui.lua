@@ -103,7 +103,9 @@ end
 function ui.pressed_on(button, point)
     local image = button.image
     if not point or not image.SceneObject.IsActiveInHierarchy then return false end
-    local inside, local_point = Engine.Canvas.TryScreenToLocal(image.Transform, point, nil)
+    -- A canvas before a camera is hit through that camera; an overlay through none.
+    local canvas = image.Canvas
+    local inside, local_point = Engine.Canvas.TryScreenToLocal(image.Transform, point, canvas and canvas.ViewCamera)
     return inside and image:Contains(local_point)
 end
 
