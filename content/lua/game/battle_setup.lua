@@ -8,7 +8,6 @@ local props = require "data/props"
 
 local setup = {}
 
-local FX = "assets/prefabs/effects/battle/"
 local EFFECTS = {
     Zelk.BattleConst.SFX_M_APPEAR, Zelk.BattleConst.SFX_M_DIE_BLOW, Zelk.BattleConst.SFX_M_DIE_SHADOW,
     Zelk.BattleConst.SFX_M_EXPLOSION, Zelk.BattleConst.SFX_BULLET_HIT_HURT, Zelk.BattleConst.SFX_COMMEN_CURE,
@@ -38,31 +37,31 @@ local function configure(battle)
     battle.SceneSpeedCould, battle.SceneSpeedBg = speed.far, speed.stars
 end
 
-local function cache_effects(battle)
-    for _, path in ipairs(EFFECTS) do battle:CacheSfxObject(path, template(path)) end
+--- Hands each template path over once, to the battle's store for its kind.
+local function once(store)
     local seen = {}
-    for _, skill in pairs(skills) do
-        if skill.HitRes ~= "" and not seen[skill.HitRes] then
-            seen[skill.HitRes] = true
-            battle:CacheSfxObject(skill.HitRes, template(skill.HitRes))
-        end
+    return function(path)
+        if path == "" or seen[path] then return end
+        seen[path] = true
+        store(path, template(path))
     end
 end
 
 local function cache_skills(battle)
-    local bullets = {}
+    local effect = once(function(path, asset) battle:CacheSfxObject(path, asset) end)
+    local bullet = once(function(path, asset) battle:CacheBullet(path, asset) end)
+    for _, path in ipairs(EFFECTS) do effect(path) end
     for id, fields in pairs(skills) do
         fill(battle:GetSkillData(id), fields)
-        if not bullets[fields.Res] then
-            bullets[fields.Res] = true
-            battle:CacheBullet(fields.Res, template(fields.Res))
-        end
+        bullet(fields.Res)
+        effect(fields.HitRes)
     end
 end
 
 --- Gives each monster kind an id and its record; returns the ids by name and the frames by id.
 local function cache_monsters(battle)
-    local ids, atlases, cached = {}, {}, {}
+    local ids, atlases = {}, {}
+    local cache = once(function(path, asset) battle:CacheMonster(path, asset) end)
     local names = {}
     for name in pairs(monsters) do names[#names + 1] = name end
     table.sort(names)
@@ -71,10 +70,7 @@ local function cache_monsters(battle)
         local record = fill(battle:GetMonsterData(id), kind.record)
         local drops = record:TryGetEmptyDropList()
         for _, item in ipairs(kind.drops or {}) do drops:Add(item) end
-        if not cached[record.Res] then
-            cached[record.Res] = true
-            battle:CacheMonster(record.Res, template(record.Res))
-        end
+        cache(record.Res)
         ids[name] = id
         atlases[id] = { atlas = load(kind.atlas, Zelk.SimpleAtlas), frame_time = kind.frame_time, kind = kind, name = name }
     end
@@ -124,7 +120,6 @@ function setup.build(hud)
 
     configure(battle)
     battle:InitBattle(scene.Transform, ui_camera, camera, 0, 0)
-    cache_effects(battle)
     cache_skills(battle)
     local monster_ids, monster_kinds = cache_monsters(battle)
     local obstacle_ids = cache_props(battle)
