@@ -8,7 +8,7 @@ namespace Zelk.EndToEnd.Tests;
 /// </summary>
 public sealed class SelfPlayTests : IDisposable
 {
-    const int Gates = 3;
+    const int Gates = 4;
 
     readonly TempFolder files = new();
 

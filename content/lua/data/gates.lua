@@ -19,6 +19,7 @@ local offers = {
     { "Fan", "Rebound", "Seeker" },
     { "Frost", "Stun", "Slow" },
     { "Dread", "Pull", "Bomb" },
+    { "Heal", "Power" },
 }
 
 local names = {}

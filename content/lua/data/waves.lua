@@ -50,6 +50,7 @@ return {
     { at = 95, obstacle = "pillar", x = 6.5, y = -5.4 },
     { at = 97, spawn = "eye", move = move.MOVE_TO_HERO, x = 6, y = 5, count = 3, gap = 0.8, dy = -3 },
     { at = 100, special = "jump" },
+    { at = 100.5, gate = true },
     { at = 104, item = 5, x = 6, y = -1 },
     { at = 106, boss = "boss", move = move.FIXED_UP_DOWN, x = 2.8, y = 1 },
     { at = 112, special = "charge", boss = true },
