@@ -9,6 +9,8 @@ return {
         HitBackSpeed = 6, LightningInterval = 0.2,
         SlowNum = 0.5, SlowTime = 2, FreezeTime = 1.5, FlyTime = 0.8,
         MonsterLiveRange = 14, MonsterLiveRangeSquare = 196,
+        -- The hero draws over the monsters that reach it.
+        OrderHero = 45,
     },
     scene_speed = { ground = 3.2, near = 1.6, mid = 0.8, far = 0.35, stars = 0.12 },
     hero = {
