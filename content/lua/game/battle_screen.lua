@@ -78,7 +78,7 @@ function screen:panel(name, title, lines, buttons)
     ui.fill_parent(ui.image("Veil", canvas.Transform, nil, 0, 0, 0, 0, ui.colors.veil).UIRect)
     local card = ui.image("Card", canvas.Transform, "panel", 600, 240 + 130 * #buttons, 0, 40)
     ui.label("Title", card.Transform, title, 64, ui.colors.warm, 560, 90, 0, card.UIRect.Size.Y / 2 - 80)
-    self.panel_text = ui.label("Text", card.Transform, lines or "", 32, ui.colors.faint, 540, 90, 0, card.UIRect.Size.Y / 2 - 160)
+    ui.label("Text", card.Transform, lines or "", 32, ui.colors.faint, 540, 90, 0, card.UIRect.Size.Y / 2 - 160)
     local made = {}
     for i, entry in ipairs(buttons) do
         local y = card.UIRect.Size.Y / 2 - 200 - 130 * i + 40
