@@ -4,7 +4,7 @@ namespace Zelk.EndToEnd.Tests;
 
 /// <summary>
 /// The program, seeded and at full speed, with a script added to its content that plays like a patient player: a whole
-/// run through every gate to the boss's fall, the result, and a second run.
+/// run through every gate to the boss's fall, with a pause when the focus goes, the result, and a second run.
 /// </summary>
 public sealed class SelfPlayTests : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class SelfPlayTests : IDisposable
     readonly TempFolder files = new();
 
     [Fact]
-    public void A_seeded_run_passes_every_gate_beats_the_boss_and_starts_again_without_an_error()
+    public void A_seeded_run_pauses_without_focus_passes_every_gate_beats_the_boss_and_starts_again_without_an_error()
     {
         string content = files["content"];
         Repository.CopyFolder(Repository.Content, content);
@@ -25,6 +25,8 @@ public sealed class SelfPlayTests : IDisposable
             "--headless", "--fast", "--seed", "7", "--content", files["packaged"], "--data", files["data"]);
         game.WaitForLine("pilot: on");
         game.WaitForLine("game: battle started");
+        game.WaitForLine("game: paused");    // the focus went
+        game.WaitForLine("game: resumed");
         for (int gate = 0; gate < Gates; gate++) game.WaitForLine("game: took");
         Assert.StartsWith("game: run over, won", game.WaitForLine("game: run over"), StringComparison.Ordinal);
         game.WaitForLine("game: result");

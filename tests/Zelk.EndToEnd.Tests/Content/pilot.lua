@@ -1,5 +1,6 @@
--- Plays the game for the self-playing test: starts a run, keeps the hero level with the nearest foe ahead, takes the
--- first offer of every dialog (the first power, a revival, a resume) and, after the first result, plays once more.
+-- Plays the game for the self-playing test: starts a run, loses the window's focus once a few seconds in, keeps the hero
+-- level with the nearest foe ahead, takes the first offer of every dialog (the first power, a revival, a resume) and,
+-- after the first result, plays once more.
 local Engine = Zelk.Engine
 local root = Zelk.ZelkMain.Instance
 local app = require "game/app"
@@ -8,8 +9,10 @@ local RUNS = 2
 local AIM_BELOW = 0.4
 local DODGE_AHEAD = 2.5
 local DODGE_HEIGHT = 1.0
+local FOCUS_LOST_AT = 5
 local runs = 0
 local left_result = false
+local focus_lost = false
 
 local function nearest_foe(battle, hero_x)
     local monsters, best, best_x = battle:GetMonsterList(), nil, math.huge
@@ -53,6 +56,10 @@ root.TaskMgr:AddTask(function()
             app:start_run()
         elseif kind == "battle" and screen.modal then
             screen.modal.buttons[1].action()
+        elseif kind == "battle" and not focus_lost and screen.clock >= FOCUS_LOST_AT then
+            focus_lost = true
+            luaOnApplicationFocus(false)
+            luaOnApplicationFocus(true)
         elseif kind == "battle" and not screen.finished then
             steer(screen)
         elseif kind == "result" and not left_result then
