@@ -29,6 +29,17 @@ sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
+    /// <summary>Every line of the log so far; once the program has quit, all of it.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            process.WaitForExit(0);
+            while (lines.TryDequeue(out string? line)) seen.Add(line);
+            return seen;
+        }
+    }
+
     /// <summary>Waits for a line of the log that starts so, and returns it.</summary>
     public string WaitForLine(string start)
     {

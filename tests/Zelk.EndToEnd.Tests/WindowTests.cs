@@ -4,13 +4,13 @@ using Zelk.Packer;
 
 namespace Zelk.EndToEnd.Tests;
 
-/// <summary>The real program in a real window: it opens, takes a click and leaves the last frame as a picture.</summary>
+/// <summary>The real program in a real window: it opens, takes clicks and leaves the last frame as a picture.</summary>
 public sealed class WindowTests : IDisposable
 {
     readonly TempFolder files = new();
 
     [Fact]
-    public void A_click_in_the_window_reaches_the_scripts_and_shows_in_the_last_frame()
+    public void Clicks_go_from_the_title_into_a_run_through_its_pause_and_back_to_the_title()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
         ContentPacker.Pack(new PackOptions(Repository.Content, files["packaged"]));
@@ -18,42 +18,58 @@ public sealed class WindowTests : IDisposable
         string screenshot = files["last.png"];
         using var game = new GameProcess(
             "--content", files["packaged"], "--data", files["data"], "--size", "360x640", "--screenshot", screenshot);
-        game.WaitForLine("game: started");
+        game.WaitForLine("game: title");
 
         string window = GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0];
-        GameProcess.Run("xdotool", "mousemove", "--window", window, "180", "320", "click", "1");
-        Assert.EndsWith("on the button", game.WaitForLine("game: click at 180 320"));
+        Click(window, 180, 300);  // play
+        game.WaitForLine("game: battle started");
+        Click(window, 330, 67);   // the pause button in the corner
+        game.WaitForLine("game: paused");
+        Click(window, 180, 385);  // quit to the title
+        game.WaitForLine("game: title");
 
         Assert.Equal(0, game.Quit());
+        Assert.DoesNotContain(game.Lines, line => line.StartsWith("error", StringComparison.Ordinal));
         ImageResult picture = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
         Assert.Equal((360, 640), (picture.Width, picture.Height));
-        AssertColor(picture, 180, 320, (77, 204, 102));  // the button, green once pressed
-        AssertColor(picture, 10, 630, (31, 41, 61));      // the panel behind it
-        Assert.InRange(CountBrightPixels(picture, 0, 180, 360, 260), 200, 20000);  // the title's letters
+        AssertWarm(picture, 180, 300);                                            // the play button
+        Assert.InRange(CountWarmPixels(picture, 0, 70, 360, 130), 1500, 20000);  // the title's letters
+        AssertDusk(picture, 10, 10);                                              // the night sky
     }
 
     public void Dispose() => files.Dispose();
 
+    static void Click(string window, int x, int y) =>
+        GameProcess.Run("xdotool", "mousemove", "--window", window, Id(x), Id(y), "click", "1");
+
     static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
 
     /// <param name="y">From the top, as the picture is stored.</param>
-    static void AssertColor(ImageResult picture, int x, int y, (int R, int G, int B) expected)
+    static (int R, int G, int B) At(ImageResult picture, int x, int y)
     {
         int at = (y * picture.Width + x) * 3;
-        (int R, int G, int B) found = (picture.Data[at], picture.Data[at + 1], picture.Data[at + 2]);
-        Assert.True(
-            Math.Abs(found.R - expected.R) <= 3 && Math.Abs(found.G - expected.G) <= 3 && Math.Abs(found.B - expected.B) <= 3,
-            $"At ({x}, {y}) expected {expected}, but found {found}.");
+        return (picture.Data[at], picture.Data[at + 1], picture.Data[at + 2]);
     }
 
-    static int CountBrightPixels(ImageResult picture, int left, int top, int right, int bottom)
+    static bool IsWarm((int R, int G, int B) color) => color.R > 200 && color.G is > 120 and < 210 && color.B < 120;
+
+    static void AssertWarm(ImageResult picture, int x, int y) =>
+        Assert.True(IsWarm(At(picture, x, y)), $"At ({x}, {y}) expected the warm orange, but found {At(picture, x, y)}.");
+
+    static void AssertDusk(ImageResult picture, int x, int y)
+    {
+        (int r, int g, int b) = At(picture, x, y);
+        Assert.True(b > r && b > g && r + g + b < 200, $"At ({x}, {y}) expected a dark indigo, but found {(r, g, b)}.");
+    }
+
+    static int CountWarmPixels(ImageResult picture, int left, int top, int right, int bottom)
     {
         int count = 0;
         for (int y = top; y < bottom; y++)
         {
             for (int x = left; x < right; x++)
             {
-                if (picture.Data[(y * picture.Width + x) * 3 + 1] > 150) count++;
+                if (IsWarm(At(picture, x, y))) count++;
             }
         }
 

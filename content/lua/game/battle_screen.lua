@@ -1,0 +1,507 @@
+-- The run: the battle, its HUD, the waves, the hero's skills, choice gates, the pause, revival and the end.
+local Engine = Zelk.Engine
+local root = Zelk.ZelkMain.Instance
+local ui = require "game/ui"
+local sound = require "game/sound"
+local setup = require "game/battle_setup"
+local tuning = require "data/tuning"
+local waves = require "data/waves"
+local gates = require "data/gates"
+local boosts = require "data/boosts"
+local props = require "data/props"
+
+local screen = {}
+screen.__index = screen
+
+-- Above this height the hero shows its jump.
+local HERO_AIR_Y = -4.55
+local GRAVITY = 9.81
+-- The pickup id that the battle leaves to the scripts: a power-up.
+local POWER_UP = 7
+local SPECIAL_FX = "assets/prefabs/effects/battle/hit_enemy.prefab"
+
+local special = tuning.specials
+local specials = {
+    charge = function(monster) monster:PlayCharge(special.prepare, special.charge, special.speed, special.back_speed, SPECIAL_FX) end,
+    charge2 = function(monster) monster:PlayCharge2(special.prepare, special.speed, special.back_speed, SPECIAL_FX) end,
+    aim = function(monster) monster:PlayAim(special.aim, SPECIAL_FX) end,
+    jump = function(monster) monster:PlayJump(special.jump_x, special.jump_y, special.jump_fall) end,
+}
+
+-- The HUD: health and the boss's bar at the top, the pause button, gold and a hint.
+local function build_hud(self)
+    -- The HUD lies before the stage's UI camera, on the layer that only that camera sees.
+    local hud = ui.canvas("Hud", 10)
+    hud.SceneObject.Layer = Engine.Layers.UI
+    self.hud = hud
+    local top = ui.anchor(ui.rect("Top", hud.Transform, 720, 150, 0, 0), 0.5, 1).Transform
+
+    ui.image("HeartIcon", top, "icon_heart", 54, 54, -300, -48)
+    self.hp_bar = self:bar("HeroHp", top, 420, 30, -40, -48, ui.colors.warm)
+    self.hp_text = ui.label("HeroHpText", top, "", 24, ui.colors.text, 420, 30, -40, -48)
+    ui.image("CoinIcon", top, "icon_coin", 44, 44, -300, -108)
+    self.gold_text = ui.label("Gold", top, "0", 32, ui.colors.warm, 160, 44, -190, -108)
+    self.gold_text.Alignment = Engine.TextAlignment.Left
+    self.progress_text = ui.label("Progress", top, "", 28, ui.colors.faint, 300, 44, 120, -108)
+    self.pause_button = { image = ui.image("Pause", top, "icon_pause", 84, 84, 300, -60) }
+
+    local boss = ui.anchor(ui.rect("BossBar", hud.Transform, 600, 70, 0, -190), 0.5, 1)
+    self.boss_root = boss.SceneObject
+    ui.label("BossName", boss.Transform, "GLOOM KING", 26, ui.colors.red, 600, 30, 0, 20)
+    self.boss_bar = self:bar("BossHp", boss.Transform, 600, 26, 0, -14, ui.colors.red)
+    self.boss_root:SetActive(false)
+
+    self.hint = ui.label("Hint", hud.Transform, "Tap to jump", 44, ui.colors.text, 600, 80, 0, -200)
+    self.banner = ui.label("Banner", hud.Transform, "", 64, ui.colors.warm, 700, 120, 0, 200)
+
+    -- Elites' health bars, floating numbers and misses sit in their own layers, under the panels.
+    self.bars = ui.fill_parent(ui.rect("Bars", hud.Transform, 0, 0))
+    self.free_bars, self.shown_bars = {}, {}
+    self.numbers = ui.fill_parent(ui.rect("Numbers", hud.Transform, 0, 0)).SceneObject
+    self.misses = ui.fill_parent(ui.rect("Misses", hud.Transform, 0, 0)).SceneObject
+end
+
+function screen:bar(name, parent, width, height, x, y, color)
+    ui.image(name .. "Back", parent, "bar_back", width + 8, height + 8, x, y)
+    local fill = ui.rect(name, parent, width, height, x, y).SceneObject:Add(Zelk.ZelkSlider)
+    fill.sprite = ui.sprite("bar_fill")
+    fill.IsRaycastTarget = false
+    if color then fill.Color = color end
+    return fill
+end
+
+-- A veil over the blurred battle, a card with a title, and buttons below it.
+function screen:panel(name, title, lines, buttons)
+    local canvas = ui.canvas(name, 20)
+    local blur = ui.fill_parent(ui.rect("Blur", canvas.Transform, 0, 0)).SceneObject:Add(Engine.RawImage)
+    blur.IsRaycastTarget = false
+    ui.fill_parent(ui.image("Veil", canvas.Transform, nil, 0, 0, 0, 0, ui.colors.veil).UIRect)
+    local card = ui.image("Card", canvas.Transform, "panel", 600, 240 + 130 * #buttons, 0, 40)
+    ui.label("Title", card.Transform, title, 64, ui.colors.warm, 560, 90, 0, card.UIRect.Size.Y / 2 - 80)
+    ui.label("Text", card.Transform, lines or "", 32, ui.colors.faint, 540, 90, 0, card.UIRect.Size.Y / 2 - 160)
+    local made = {}
+    for i, entry in ipairs(buttons) do
+        local y = card.UIRect.Size.Y / 2 - 200 - 130 * i + 40
+        local button = ui.button(entry.name, card.Transform, entry.text, 420, 104, 0, y, entry.quiet)
+        button.action = entry.action
+        made[#made + 1] = button
+    end
+    self:blur_into(blur)
+    return { canvas = canvas, buttons = made }
+end
+
+--- Draws the battle once, blurred, into the image; the texture goes back to the pool with the panel.
+function screen:blur_into(image)
+    local size = Engine.World.Current.Screen.Size
+    local width, height = math.max(1, math.floor(size.X)), math.max(1, math.floor(size.Y))
+    local texture = root.RenderMgr:GetBlurBg({ self.world.camera }, width, height, 3)
+    image.Texture = texture
+    self.blur_texture = texture
+end
+
+function screen:close_panel()
+    if not self.modal then return end
+    self.modal.canvas.SceneObject:Destroy()
+    self.modal = nil
+    if self.blur_texture then
+        Engine.World.Current.Graphics.Temporaries:Release(self.blur_texture)
+        self.blur_texture = nil
+    end
+end
+
+function screen.open(app)
+    local self = setmetatable({ app = app, clock = 0, wave_index = 1, queue = {}, rotation = {},
+                                plans = {}, revivals_left = tuning.run.revivals, kills = 0, gates_taken = {},
+                                gates_passed = 0, boosts_taken = 0 }, screen)
+    self.random = Engine.World.Current.Random
+    build_hud(self)
+    self.world = setup.build({ canvas = self.hud.SceneObject:Get(Engine.Canvas), numbers = self.numbers, misses = self.misses })
+    self.battle, self.hero = self.world.battle, self.world.hero
+    self.rotation[1] = { skill = tuning.hero.main_skill, every = tuning.hero.shot_every, next = 0.4, main = true }
+    self.world.hero_animation:PlayAnimation(0, 3, true, tuning.hero.run_frame_time)
+    self:listen()
+    self.battle:StartFight()
+    sound.music("assets/sounds/battle/music.sound")
+    print("game: battle started")
+    return self
+end
+
+function screen:listen()
+    local battle = self.battle
+    battle:AddMainHeroDeadListerner(function() self:on_hero_dead() end)
+    battle:AddBossDeadListerner(function() self:on_boss_dead() end)
+    battle:AddMonsterDeadListerner(function() self.kills = self.kills + 1 end)
+    battle:AddLuaOnRougeEvent(function() self:offer_gate() end)
+    battle:AddLuaHeroHited(function() sound.play("hurt") end)
+    battle:AddLuaOnBattleEvent(function(kind, value)
+        if kind == Zelk.BattleEvent.HERO_GET_OTHER_ITEM and value == POWER_UP then self:boost() end
+    end)
+end
+
+--- The next power-up in line joins the rotation for a while.
+function screen:boost()
+    self.boosts_taken = self.boosts_taken + 1
+    local boost = boosts[(self.boosts_taken - 1) % #boosts + 1]
+    local entry = { skill = boost.skill, every = boost.every or 0, next = self.clock, ends = self.clock + boost.seconds, dead = boost.dead }
+    self.rotation[#self.rotation + 1] = entry
+    if boost.dead then self.burst = entry end
+    self:show_banner(boost.name .. "!", 1.5)
+    sound.play("gate")
+end
+
+-- Waves ----------------------------------------------------------------------------------------------------------------
+
+function screen:spawn(step, index)
+    local battle, y = self.battle, step.y + (step.dy or 0) * index
+    if step.spawn or step.boss then
+        local name = step.spawn or step.boss
+        local id = self.world.monster_ids[name]
+        local is_boss = type(step.boss) == "string"
+        -- The shared bar starts afresh with each boss.
+        if is_boss then battle:PrepareBossEvent() end
+        local monster = is_boss and battle:GenerateMonsterBoss(id, 0, step.x, y, step.move)
+            or battle:GenerateMonsterWithPosition(id, step.x, y, step.move)
+        if not monster then return end
+        local kind = self.world.monster_kinds[id]
+        local animation = monster.SceneObject:GetInChildren(Zelk.MultipleSpriteAnimation, true)
+        if animation then
+            animation:SetSpriteList(kind.atlas)
+            animation:PlayAnimation(0, 3, true, kind.frame_time)
+        end
+        local record = kind.kind.record
+        if record.MonsterType == Zelk.BattleUnitType.ELITE then self:give_bar(monster, record) end
+        self.plans[monster] = { skill = record.ActiveSkillId or 0, every = record.ActiveSkillCD or 0,
+                                        next = self.clock + (record.ActiveSkillCDStart or 0) }
+        if is_boss then
+            self.boss = monster
+            self.boss_root:SetActive(true)
+            self:show_banner("BOSS!", 2)
+            sound.play("boss")
+        end
+    elseif step.item then
+        battle:GenerateItemByPos(step.item, step.x, y)
+    elseif step.box then
+        battle:GenerateBox(Engine.Vector3(step.x, y, 0), step.box)
+    elseif step.obstacle then
+        battle:GenerateObstacle(self.world.obstacle_ids[step.obstacle], step.x, y)
+    end
+end
+
+function screen:run_step(step)
+    if step.gate then
+        self.battle:GenerateObstacle(self.world.obstacle_ids.gate, 6.5, -5.4)
+    elseif step.pet then
+        local pet = props.pets[step.pet]
+        if self.battle:GeneratePet(step.pet, pet.skill, self.hero) then
+            self.rotation[#self.rotation + 1] = { skill = pet.skill, every = pet.every, next = self.clock + 1, pet = true }
+            self:show_banner("A friend joins!", 1.5)
+        end
+    elseif step.special then
+        local monster = step.boss and self.boss or self.battle:GetDefRandom()
+        if monster and monster.IsAlive and not monster.IsDead then specials[step.special](monster) end
+    else
+        for i = 0, (step.count or 1) - 1 do
+            self.queue[#self.queue + 1] = { at = self.clock + i * (step.gap or 0), step = step, index = i }
+        end
+    end
+end
+
+function screen:advance_waves()
+    while waves[self.wave_index] and waves[self.wave_index].at <= self.clock do
+        self:run_step(waves[self.wave_index])
+        self.wave_index = self.wave_index + 1
+    end
+    local i = 1
+    while i <= #self.queue do
+        local entry = self.queue[i]
+        if entry.at <= self.clock then
+            table.remove(self.queue, i)
+            self:spawn(entry.step, entry.index)
+        else
+            i = i + 1
+        end
+    end
+end
+
+--- A bar that follows the elite over its head until it falls.
+function screen:give_bar(monster, record)
+    local bar = table.remove(self.free_bars)
+    if not bar then
+        local holder = ui.rect("EliteBar", self.bars.Transform, 130, 18)
+        bar = { holder = holder, slider = self:bar("Hp", holder.Transform, 120, 12, 0, 0, ui.colors.red) }
+    end
+    bar.holder.SceneObject:SetActive(true)
+    bar.slider.value = 1
+    bar.monster, bar.height = monster, record.HpDeviationY * record.ModelScale
+    monster:SetHpBar(bar.slider)
+    self.shown_bars[#self.shown_bars + 1] = bar
+end
+
+function screen:place_bars()
+    for i = #self.shown_bars, 1, -1 do
+        local bar = self.shown_bars[i]
+        local monster = bar.monster
+        if monster.IsDead or monster.IsRecycled then
+            monster:SetHpBar(nil)
+            bar.holder.SceneObject:SetActive(false)
+            table.remove(self.shown_bars, i)
+            self.free_bars[#self.free_bars + 1] = bar
+        else
+            local at = monster.Transform.Position
+            bar.holder.AnchoredPosition = self.battle:WorldPointToLocalPointInRectangle(self.bars.Transform,
+                Engine.Vector3(at.X, at.Y + bar.height, 0))
+        end
+    end
+end
+
+-- Firing ---------------------------------------------------------------------------------------------------------------
+
+function screen:fire()
+    local hero = self.hero
+    if hero.IsDead then return end
+    for i = #self.rotation, 1, -1 do
+        local entry = self.rotation[i]
+        if entry.ends and self.clock >= entry.ends then
+            table.remove(self.rotation, i)
+            if entry == self.burst then self.burst = nil end
+        end
+    end
+    for _, entry in ipairs(self.rotation) do
+        if not entry.dead and self.clock >= entry.next then
+            entry.next = self.clock + entry.every
+            if entry.pet then
+                local pets = self.battle.PetList
+                for i = 0, pets.Count - 1 do pets[i]:SendBullet(entry.skill, 1) end
+            else
+                hero:SendBullet(entry.skill, 1)
+                if entry.main then sound.play("shot", 0.5) end
+            end
+        end
+    end
+
+    -- Each monster that fell since the last frame, while the burst lasts, bursts where it fell.
+    for monster, plan in pairs(self.plans) do
+        if monster.IsDead and not plan.fell then
+            plan.fell = true
+            if self.burst then
+                local at = monster.Transform.Position
+                hero:SendDeadSkillBullet(self.burst.skill, 0, at.X, at.Y)
+            end
+        end
+    end
+
+    local monsters = self.battle:GetMonsterList()
+    for i = 0, monsters.Count - 1 do
+        local monster = monsters[i]
+        local plan = self.plans[monster]
+        if plan and plan.skill > 0 and self.clock >= plan.next and not monster.IsDead then
+            plan.next = self.clock + plan.every
+            monster:SendBullet(plan.skill, 1)
+        end
+    end
+end
+
+-- What the battle asked to be heard this frame.
+local BATTLE_SOUNDS = { [1] = "coin", [2] = "magnet", [3] = "magnet", [4] = "heal", [5] = "hit", [6] = "hurt", [11] = "hit" }
+function screen:drain_sounds()
+    local battle = self.battle
+    if not battle.NeedPlaySound then return end
+    for _, list in ipairs({ battle.SoundIdList, battle.ItemSoundIdList }) do
+        for i = 0, list.Count - 1 do
+            local name = BATTLE_SOUNDS[list[i]]
+            if name then sound.play(name, 0.8) end
+        end
+        list:Clear()
+    end
+    battle.SoundDelayList:Clear()
+    battle.NeedPlaySound = false
+end
+
+-- Gates, pauses and the end ----------------------------------------------------------------------------------------------
+
+function screen:offer_gate()
+    self.battle:PauseFight()
+    sound.play("gate")
+    self.gates_passed = self.gates_passed + 1
+    local offered = {}
+    for _, name in ipairs(gates.offers[self.gates_passed] or {}) do offered[#offered + 1] = gates.choices[name] end
+    local picked = {}
+    while #offered < 3 do
+        local choice = gates.choices[gates.names[self.random:Range(1, #gates.names + 1)]]
+        if not picked[choice] and not (self.gates_taken[choice] and (choice.skill or choice.replace)) then
+            picked[choice] = true
+            offered[#offered + 1] = choice
+        end
+    end
+    local buttons = {}
+    for _, choice in ipairs(offered) do
+        buttons[#buttons + 1] = { name = choice.name, text = choice.name .. "\n" .. choice.text, action = function() self:take(choice) end }
+    end
+    self.modal = self:panel("Gate", "Choose a power", "", buttons)
+    for i, button in ipairs(self.modal.buttons) do
+        button.caption.FontSize = 27
+        button.caption.UIRect.AnchoredPosition = Engine.Vector2(40, 0)
+        button.caption.UIRect.Size = Engine.Vector2(330, 104)
+        ui.image("Icon", button.image.Transform, offered[i].icon, 76, 76, -160, 0)
+    end
+    self.modal.kind = "gate"
+end
+
+function screen:take(choice)
+    self.gates_taken[choice] = true
+    local hero = self.hero
+    if choice.replace then
+        self.rotation[1].skill = choice.replace
+    elseif choice.skill then
+        self.rotation[#self.rotation + 1] = { skill = choice.skill, every = choice.every, next = self.clock + 0.3 }
+    elseif choice.heal then
+        hero:AddHpPercent(choice.heal)
+    elseif choice.power then
+        hero.UnitData.Atk = math.floor(hero.UnitData.Atk * (1 + choice.power))
+    end
+    print("game: took " .. choice.name)
+    self:close_panel()
+    self.battle:ResumeFight()
+end
+
+function screen:pause()
+    if self.modal or self.finished then return end
+    self.battle:PauseFight()
+    sound.pause_music(true)
+    self.modal = self:panel("Paused", "Paused", "", {
+        { name = "Resume", text = "Resume", action = function() self:resume() end },
+        { name = "Quit", text = "Quit to title", quiet = true, action = function() self.app:show_title() end },
+    })
+    self.modal.kind = "pause"
+    print("game: paused")
+end
+
+function screen:resume()
+    self:close_panel()
+    sound.pause_music(false)
+    self.battle:ResumeFight()
+    print("game: resumed")
+end
+
+function screen:on_hero_dead()
+    self.battle:PauseFight()
+    if self.revivals_left > 0 then
+        self.revivals_left = self.revivals_left - 1
+        self.modal = self:panel("Revive", "Knocked out!", "Get back up with full health?", {
+            { name = "Revive", text = "Revive", action = function() self:revive() end },
+            { name = "GiveUp", text = "Give up", quiet = true, action = function() self:finish(false) end },
+        })
+        self.modal.kind = "revive"
+    else
+        self:finish(false)
+    end
+end
+
+function screen:revive()
+    self:close_panel()
+    self.hero:Revive(1)
+    self.hero:SetInvincibleTime(tuning.hero.invincible_after_revive)
+    self.battle:RemoveAllDefBullets()
+    self.battle:ResumeFight()
+    print("game: revived")
+end
+
+function screen:on_boss_dead()
+    self.boss_root:SetActive(false)
+    self.battle:KillAllMonsterExceptBoss()
+    self:show_banner("Victory!", 3)
+    self.win_at = self.clock + tuning.run.result_delay
+end
+
+function screen:finish(won)
+    if self.finished then return end
+    self.finished = true
+    self:close_panel()
+    local result = { won = won, kills = self.kills, gold = self.battle.GoldCount, seconds = math.floor(self.clock) }
+    print(("game: run over, %s, %d kills, %d gold"):format(won and "won" or "lost", result.kills, result.gold))
+    sound.play(won and "win" or "lose")
+    self.app:show_result(result)
+end
+
+--- The full jump, cut so that its top stays below the ceiling: the hero never rises under the top bar.
+function screen:jump_speed()
+    local stats = tuning.hero
+    local room = math.max(stats.ceiling - self.hero.Transform.Position.Y, 0)
+    return math.min(stats.jump_speed, math.sqrt(2 * GRAVITY * room))
+end
+
+function screen:show_banner(text, seconds)
+    self.banner.Value = text
+    self.banner_until = self.clock + seconds
+end
+
+-- Frame ----------------------------------------------------------------------------------------------------------------
+
+function screen:update(input)
+    local press = ui.press(input)
+    if self.modal then
+        for _, button in ipairs(self.modal.buttons) do
+            if ui.pressed_on(button, press) then
+                sound.play("click")
+                button.action()
+                return
+            end
+        end
+        return
+    end
+    if self.finished then return end
+
+    if ui.pressed_on(self.pause_button, press) then
+        self:pause()
+        return
+    end
+    if press and not self.hero.IsDead then
+        self.hero:StartMove(0, self:jump_speed(), 0, 0)
+        sound.play("jump", 0.6)
+        if self.hint.Value ~= "" then self.hint.Value = "" end
+    end
+
+    self.clock = self.battle.BattleTime
+    self:advance_waves()
+    self:fire()
+    self:drain_sounds()
+    self:refresh_hud()
+    self:place_bars()
+    if self.win_at and self.clock >= self.win_at then self:finish(true) end
+end
+
+function screen:refresh_hud()
+    local hero = self.hero
+    local data = hero.UnitData
+    self.hp_bar.value = data.MaxHp > 0 and data.Hp / data.MaxHp or 0
+    self.hp_text.Value = ("%d / %d"):format(math.max(data.Hp, 0), data.MaxHp)
+    self.gold_text.Value = tostring(self.battle.GoldCount)
+    self.progress_text.Value = ("%d:%02d   %d foes"):format(math.floor(self.clock / 60), math.floor(self.clock % 60), self.kills)
+    if self.boss then self.boss_bar.value = self.battle.BossHpPercent / 100 end
+    if self.banner_until and self.clock >= self.banner_until then
+        self.banner.Value = ""
+        self.banner_until = nil
+    end
+    local airborne = hero.Transform.Position.Y > HERO_AIR_Y
+    if airborne ~= self.airborne then
+        self.airborne = airborne
+        if airborne then self.world.hero_animation:PlayAnimation(4, 4, false, 0)
+        else self.world.hero_animation:PlayAnimation(0, 3, true, tuning.hero.run_frame_time) end
+    end
+end
+
+--- Focus lost pauses the run; coming back leaves the pause panel up.
+function screen:focus(has_focus)
+    if not has_focus then self:pause() end
+end
+
+function screen:close()
+    self:close_panel()
+    sound.stop_music()
+    self.battle:EndFight()
+    self.battle:Clear()
+    self.world.scene:Destroy()
+    self.hud.SceneObject:Destroy()
+end
+
+return screen

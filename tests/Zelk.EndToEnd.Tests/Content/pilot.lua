@@ -1,0 +1,75 @@
+-- Plays the game for the self-playing test: starts a run, loses the window's focus once a few seconds in, keeps the hero
+-- level with the nearest foe ahead, takes the first offer of every dialog (the first power, a revival, a resume) and,
+-- after the first result, plays once more.
+local Engine = Zelk.Engine
+local root = Zelk.ZelkMain.Instance
+local app = require "game/app"
+
+local RUNS = 2
+local AIM_BELOW = 0.4
+local DODGE_AHEAD = 2.5
+local DODGE_HEIGHT = 1.0
+local FOCUS_LOST_AT = 5
+local runs = 0
+local left_result = false
+local focus_lost = false
+
+local function nearest_foe(battle, hero_x)
+    local monsters, best, best_x = battle:GetMonsterList(), nil, math.huge
+    for i = 0, monsters.Count - 1 do
+        local monster = monsters[i]
+        local x = monster.Transform.Position.X
+        if not monster.IsDead and x > hero_x and x < best_x then best, best_x = monster, x end
+    end
+    return best
+end
+
+-- A foe's bullet that is about to reach the hero's height.
+local function threat(battle, at)
+    local bullets = battle.DefBulletsList
+    for i = 0, bullets.Count - 1 do
+        local p = bullets[i].Transform.Position
+        if p.X > at.X - 0.5 and p.X < at.X + DODGE_AHEAD and math.abs(p.Y - at.Y) < DODGE_HEIGHT then return p end
+    end
+end
+
+local function steer(screen)
+    local hero = screen.hero
+    if hero.IsDead then return end
+    local at = hero.Transform.Position
+    local danger = threat(screen.battle, at)
+    if danger then
+        -- Over a bullet from below; under one from above, by letting the hero fall.
+        if danger.Y <= at.Y then hero:StartMove(0, screen:jump_speed(), 0, 0) end
+        return
+    end
+    local foe = nearest_foe(screen.battle, at.X)
+    local target = foe and foe.Transform.Position.Y or 0
+    if at.Y < target - AIM_BELOW then hero:StartMove(0, screen:jump_speed(), 0, 0) end
+end
+
+root.TaskMgr:AddTask(function()
+    while true do
+        local screen, kind = app.screen()
+        if kind == "title" and runs < RUNS then
+            runs = runs + 1
+            app:start_run()
+        elseif kind == "battle" and screen.modal then
+            screen.modal.buttons[1].action()
+        elseif kind == "battle" and not focus_lost and screen.clock >= FOCUS_LOST_AT then
+            focus_lost = true
+            luaOnApplicationFocus(false)
+            luaOnApplicationFocus(true)
+        elseif kind == "battle" and not screen.finished then
+            steer(screen)
+        elseif kind == "result" and not left_result then
+            left_result = true
+            print("pilot: playing again")
+            runs = runs + 1
+            app:start_run()
+        end
+        coroutine.yield()
+    end
+end)
+
+print("pilot: on")
