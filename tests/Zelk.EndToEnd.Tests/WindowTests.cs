@@ -10,7 +10,7 @@ public sealed class WindowTests : IDisposable
     readonly TempFolder files = new();
 
     [Fact]
-    public void Clicks_go_from_the_title_into_a_run_through_its_pause_and_back_to_the_title()
+    public void Clicks_go_from_the_title_into_a_run_through_its_pause_back_to_the_title_and_through_the_gallery()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
         ContentPacker.Pack(new PackOptions(Repository.Content, files["packaged"]));
@@ -27,6 +27,10 @@ public sealed class WindowTests : IDisposable
         game.WaitForLine("game: paused");
         Click(window, 180, 385);  // quit to the title
         game.WaitForLine("game: title");
+        Click(window, 180, 415);  // the gallery
+        game.WaitForLine("game: gallery");
+        Click(window, 45, 37);    // its back button, which leaves it
+        game.WaitForLine("gallery: closed");
 
         Assert.Equal(0, game.Quit());
         Assert.DoesNotContain(game.Lines, line => line.StartsWith("error", StringComparison.Ordinal));

@@ -11,7 +11,8 @@ public static class RepositoryContent
             files.Write(Path.Combine("content", folder, Path.GetRelativePath(source, file)), File.ReadAllBytes(file));
     }
 
-    static string Root()
+    /// <summary>The checkout that holds this build.</summary>
+    public static string Root()
     {
         for (string? folder = AppContext.BaseDirectory; folder is not null; folder = Path.GetDirectoryName(folder))
         {

@@ -1,8 +1,9 @@
--- The title: the game's name over the dusk, the hero running in place, and the button that starts a run.
+-- The title: the game's name over the dusk, the hero running in place, the button that starts a run, and the gallery's.
 local Engine = Zelk.Engine
 local root = Zelk.ZelkMain.Instance
 local ui = require "game/ui"
 local sound = require "game/sound"
+local gallery = require "gallery/gallery"
 
 local screen = {}
 screen.__index = screen
@@ -37,6 +38,7 @@ function screen.open(app)
     ui.label("Tagline", stage, "Jump. Fire. Outlast the night.", 38, ui.colors.text, 680, 60, 0, 250)
     self.play = ui.button("Play", stage, "PLAY", 380, 130, 0, 40)
     ui.label("Controls", stage, "Tap or click to jump. Your hero fires by itself.", 28, ui.colors.faint, 640, 80, 0, -80)
+    self.gallery = ui.button("Gallery", stage, "GALLERY", 300, 100, 0, -190, true)
     print("game: title")
     return self
 end
@@ -44,9 +46,17 @@ end
 function screen:update(input)
     self.time = self.time + Engine.World.Current.Clock.UnscaledDeltaTime
     self.hero.Sprite = self.frames[math.floor(self.time / FRAME_TIME) % #self.frames + 1]
-    if ui.pressed_on(self.play, ui.press(input)) then
+    -- The gallery lies over the title and answers its own presses until it is closed.
+    if self.in_gallery then return end
+    local point = ui.press(input)
+    if ui.pressed_on(self.play, point) then
         sound.play("click")
         self.app:start_run()
+    elseif ui.pressed_on(self.gallery, point) then
+        sound.play("click")
+        self.in_gallery = true
+        print("game: gallery")
+        gallery.open(function() self.in_gallery = false end)
     end
 end
 
