@@ -32,8 +32,8 @@ sealed class StartBenchmark() : Benchmark("start")
                 untilLine: TitleLine)));
         }
 
-        Console.WriteLine($"       the title's first frame after {ours:F0} ms; the bare window's after {bare:F0} ms");
-        AtMost("ms to the title, less twice the bare window's time and 0.5 s", ours - 2 * bare - AllowanceMilliseconds, 0);
+        Console.WriteLine($"       the bare window's first frame after {bare:F0} ms");
+        AtMost("ms to the title's first frame, against twice the bare window's and 0.5 s", Math.Round(ours), Math.Round(2 * bare + AllowanceMilliseconds));
     }
 
     /// <summary>Opens the window that the program opens, draws one frame into it and shows it.</summary>
