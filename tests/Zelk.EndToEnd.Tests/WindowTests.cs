@@ -27,7 +27,7 @@ public sealed class WindowTests : IDisposable
         game.WaitForLine("game: paused");
         Click(window, 180, 385);  // quit to the title
         game.WaitForLine("game: title");
-        Click(window, 180, 415);  // the gallery
+        Click(window, 180, 407);  // the gallery
         game.WaitForLine("game: gallery");
         Click(window, 45, 37);    // its back button, which leaves it
         game.WaitForLine("gallery: closed");

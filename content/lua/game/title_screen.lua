@@ -27,18 +27,18 @@ function screen.open(app)
         image.IsRaycastTarget = false
     end
 
-    self.hero = ui.image("Hero", stage, nil, 220, 220, -120, -300)
+    self.hero = ui.image("Hero", stage, nil, 220, 220, -120, -330)
     self.frames = {}
     for i, name in ipairs(HERO_FRAMES) do self.frames[i] = battle_sprite(name) end
     self.hero.Sprite = self.frames[1]
-    local slime = ui.image("Slime", stage, nil, 150, 150, 190, -340)
+    local slime = ui.image("Slime", stage, nil, 150, 150, 190, -370)
     slime.Sprite = battle_sprite("slime_0")
 
     ui.label("Title", stage, "ZELK", 180, ui.colors.warm, 700, 220, 0, 380)
     ui.label("Tagline", stage, "Jump. Fire. Outlast the night.", 38, ui.colors.text, 680, 60, 0, 250)
     self.play = ui.button("Play", stage, "PLAY", 380, 130, 0, 40)
     ui.label("Controls", stage, "Tap or click to jump. Your hero fires by itself.", 28, ui.colors.faint, 640, 80, 0, -80)
-    self.gallery = ui.button("Gallery", stage, "GALLERY", 300, 100, 0, -190, true)
+    self.gallery = ui.button("Gallery", stage, "GALLERY", 300, 90, 0, -175, true)
     print("game: title")
     return self
 end
