@@ -143,6 +143,22 @@ public sealed class SignInTests : ClientWorld
         Assert.Equal(calls, bridge.Calls.Count);
     }
 
+    [Fact]
+    public void The_platform_components_sit_on_one_object_and_the_notch_comes_back_as_a_message()
+    {
+        SDKManager sdk = Root.SDKMgr;
+        Assert.Equal(
+            [typeof(VymSDKManager), typeof(ZelkLoginSDKManager), typeof(ZelkIronSourceSDKManager), typeof(ZelkThirdReportSDKManager), typeof(ZelkNativeSDKManager)],
+            sdk.VymSDKMgr.SceneObject.Components.ToArray().Select(component => component.GetType()).Where(type => type.Namespace == "Zelk.Platform"));
+
+        World.PostMessage(SDKManager.ObjectName, nameof(VymSDKManager.GetNotchScreen), """{"notchType":1,"enabled":true,"width":80,"height":40}""");
+        World.PostMessage(SDKManager.ObjectName, nameof(VymSDKManager.GetNotchScreen), "not a notch");
+        Step(2);
+
+        Assert.Equal((1, true, 80, 40), (sdk.GetNotchScreenType(), sdk.GetNotchScreenEnable(), sdk.GetNotchScreenWidth(), sdk.GetNotchScreenHeight()));
+        Assert.Contains(Logs.TakeErrors(), error => error.Message.Contains("notch message", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Theory]
     [InlineData(true, false, true, false, ULoginResult.Success)]     // signed in already
     [InlineData(false, true, true, false, ULoginResult.Success)]     // a live token, retrieved
