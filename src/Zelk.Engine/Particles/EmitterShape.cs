@@ -22,9 +22,6 @@ public record struct EmitterShape()
 
     public float Radius { get; set; }
 
-    /// <summary>Starts particles on the rim only.</summary>
-    public bool Hollow { get; set; }
-
     /// <summary>The degrees of a circle that are used, anticlockwise from +x.</summary>
     public float Arc { get; set; } = 360f;
 
@@ -40,7 +37,7 @@ public record struct EmitterShape()
             return ((new Vector3(random.Value, random.Value, random.Value) - new Vector3(0.5f)) * Size, Vector3.UnitY);
 
         // The roots spread the particles evenly, where a plain draw would crowd the middle.
-        float reach = Hollow ? 1f : Kind == EmitterKind.Sphere ? MathF.Cbrt(random.Value) : MathF.Sqrt(random.Value);
+        float reach = Kind == EmitterKind.Sphere ? MathF.Cbrt(random.Value) : MathF.Sqrt(random.Value);
         (float sin, float cos) = MathF.SinCos(random.Value * (Kind == EmitterKind.Circle ? Arc * Scalar.DegreesToRadians : MathF.Tau));
         if (Kind == EmitterKind.Cone)
         {

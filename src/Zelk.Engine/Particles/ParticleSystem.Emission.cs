@@ -5,6 +5,9 @@ public sealed partial class ParticleSystem
     const float ShortestCycle = 0.01f;
     const int FirstCapacity = 16;
 
+    // A system never holds more particles than this, whatever its rate and bursts ask for.
+    const int MaxParticles = 1000;
+
     /// <summary>Seconds into the cycle; below 0 during the delay.</summary>
     float cycleTime;
 
@@ -29,9 +32,6 @@ public sealed partial class ParticleSystem
 
     [Serialized]
     public ParticleBurst[] Bursts { get; set; } = [];
-
-    [Serialized]
-    public int MaxParticles { get; set; } = 1000;
 
     [Serialized]
     public EmitterShape Shape { get; set; } = new();

@@ -17,10 +17,6 @@ public sealed partial class ParticleSystem
     [Serialized]
     public float Drag { get; set; }
 
-    /// <summary>A factor on the speed, from birth at time 0 to death at 1.</summary>
-    [Serialized]
-    public Curve? SpeedOverLife { get; set; }
-
     Span<Particle> Living => particles.AsSpan(0, ParticleCount);
 
     internal override bool Advance(float seconds)
@@ -50,15 +46,14 @@ public sealed partial class ParticleSystem
     float DragOver(float seconds) => Drag == 0f ? 1f : MathF.Exp(-Drag * seconds);
 
     /// <returns>Whether the particle still lives.</returns>
-    bool Move(ref Particle particle, float seconds, Vector3 acceleration, float drag)
+    static bool Move(ref Particle particle, float seconds, Vector3 acceleration, float drag)
     {
         particle.Age += seconds;
         if (!(particle.Age < particle.Lifetime)) return false;
 
         Vector3 before = particle.Velocity;
         particle.Velocity = (before + acceleration * seconds) * drag;
-        float factor = SpeedOverLife?.Evaluate(particle.LifeFraction) ?? 1f;
-        particle.Position += (before + particle.Velocity) * (0.5f * seconds * factor);
+        particle.Position += (before + particle.Velocity) * (0.5f * seconds);
         return true;
     }
 

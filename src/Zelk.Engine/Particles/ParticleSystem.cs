@@ -6,9 +6,6 @@ namespace Zelk.Engine;
 /// </summary>
 public sealed partial class ParticleSystem : EffectRenderer
 {
-    [Serialized]
-    public bool PlayOnEnable { get; set; } = true;
-
     /// <summary>A factor on scaled time; 0 freezes this system.</summary>
     [Serialized]
     public float SimulationSpeed { get; set; } = 1f;
@@ -36,7 +33,7 @@ public sealed partial class ParticleSystem : EffectRenderer
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (PlayOnEnable) Begin();
+        Begin();
     }
 
     protected override void OnDisable()

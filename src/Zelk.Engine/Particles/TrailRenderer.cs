@@ -23,10 +23,6 @@ public sealed class TrailRenderer : EffectRenderer
     [Serialized]
     public Curve? WidthOverLength { get; set; }
 
-    /// <summary>From the head at 0 to the tail at 1.</summary>
-    [Serialized]
-    public Gradient? ColorOverLength { get; set; }
-
     /// <summary>Forgets the way so far, so that moving the object elsewhere draws no streak.</summary>
     public void Clear() => points.Clear();
 
@@ -107,7 +103,7 @@ public sealed class TrailRenderer : EffectRenderer
         Vector3 side = Vector3.Cross(view, way);
         if (side.Length() is > 0f and float size) side *= Width * (WidthOverLength?.Evaluate(fromHead) ?? 1f) / (2f * size);
 
-        Color32 color = ColorOverLength?.Evaluate(fromHead) ?? Color.White;
+        Color32 color = Color.White;
         float u = uv.XMax - uv.Width * fromHead;
         Vector3 middle = points[index].Position;
         return (new QuadVertex(middle - side, color, new Vector2(u, uv.Y)), new QuadVertex(middle + side, color, new Vector2(u, uv.YMax)));

@@ -26,19 +26,13 @@ public sealed class SpriteRenderer : Renderer, IColored, ISpriteHolder
         set => glow = field = value;
     }
 
-    [Serialized]
-    public bool FlipX { get; set; }
-
-    [Serialized]
-    public bool FlipY { get; set; }
-
     protected override void Draw(DrawList list)
     {
         if (Sprite is not { IsAlive: true } sprite) return;
 
         ref readonly Matrix4x4 toWorld = ref Transform.LocalToWorld;
-        Vector3 right = (FlipX ? -toWorld.X : toWorld.X).AsVector3();
-        Vector3 up = (FlipY ? -toWorld.Y : toWorld.Y).AsVector3();
+        Vector3 right = toWorld.X.AsVector3();
+        Vector3 up = toWorld.Y.AsVector3();
         Rect bounds = sprite.Bounds;
         Rect uv = sprite.Uv;
         Vector3 corner = toWorld.Translation + right * bounds.X + up * bounds.Y;

@@ -20,12 +20,12 @@ public sealed partial class Canvas : UIComponent
 {
     public const float ReferencePixelsPerUnit = 100f;
 
+    // How far in front of its camera a camera canvas stands.
+    const float PlaneDistance = 100f;
+
     /// <summary>None makes an overlay. Only the outermost canvas's counts.</summary>
     [Serialized]
     public Camera? Camera { get; set; }
-
-    [Serialized]
-    public float PlaneDistance { get; set; } = 100f;
 
     /// <summary>The canvas is scaled so that this size just fits the screen, and grows along the side that has room left.</summary>
     [Serialized]

@@ -21,9 +21,7 @@ public abstract class LayoutGroup : LayoutParticipant, ILayoutElement, ILayoutGr
         var children = new Scratch<UIRect>();
         foreach (Transform child in Transform)
         {
-            SceneObject owner = child.SceneObject;
-            if (!owner.IsActive || owner.Get<LayoutHint>() is { Enabled: true, IgnoreLayout: true }) continue;
-            if (owner.Get<UIRect>() is { } rect) children.List.Add(rect);
+            if (child.SceneObject is { IsActive: true } owner && owner.Get<UIRect>() is { } rect) children.List.Add(rect);
         }
 
         return children;

@@ -3,10 +3,6 @@ namespace Zelk.Engine;
 /// <summary>Overrules the sizes that the object's other elements ask for. A negative figure leaves theirs.</summary>
 public sealed class LayoutHint : LayoutParticipant, ILayoutElement
 {
-    /// <summary>Keeps the parent's group from placing this object or making room for it.</summary>
-    [Serialized]
-    public bool IgnoreLayout { get; set => SetLayoutValue(ref field, value); }
-
     [Serialized]
     public Vector2 MinSize { get; set => SetLayoutValue(ref field, value); } = new(-1f);
 

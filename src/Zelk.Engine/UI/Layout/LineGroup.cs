@@ -16,13 +16,6 @@ public abstract class LineGroup(Axis direction) : LayoutGroup
     [Serialized]
     public bool ControlHeight { get; set => SetLayoutValue(ref field, value); }
 
-    /// <summary>Whether every child takes a share of the spare width, flexible or not.</summary>
-    [Serialized]
-    public bool ExpandWidth { get; set => SetLayoutValue(ref field, value); }
-
-    [Serialized]
-    public bool ExpandHeight { get; set => SetLayoutValue(ref field, value); }
-
     public override LayoutSize Measure(Axis axis)
     {
         using Scratch<UIRect> children = BorrowChildren();
@@ -75,13 +68,12 @@ public abstract class LineGroup(Axis direction) : LayoutGroup
 
     Scratch<LayoutSize> BorrowSizes(List<UIRect> children, Axis axis)
     {
-        float leastShare = (axis == Axis.Horizontal ? ExpandWidth : ExpandHeight) ? 1f : 0f;
         var sizes = new Scratch<LayoutSize>();
         foreach (UIRect child in children)
         {
             float own = child.SizeDelta.Along(axis);
             LayoutSize size = Controls(axis) ? LayoutSystem.Measure(child, axis) : new LayoutSize(own, own);
-            sizes.List.Add(size with { Flexible = MathF.Max(size.Flexible, leastShare) });
+            sizes.List.Add(size with { Flexible = MathF.Max(size.Flexible, 0f) });
         }
 
         return sizes;

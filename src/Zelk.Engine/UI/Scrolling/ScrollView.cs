@@ -15,6 +15,12 @@ public class ScrollView : UIComponent, IDragHandler, IWheelHandler
     const float RestSpeed = 1f;
     const float RestDistance = 0.01f;
 
+    // The smooth time of the spring, in seconds.
+    const float SpringTime = 0.1f;
+
+    // The part of the velocity that is left after a second of inertia.
+    const float KeptPerSecond = 0.135f;
+
     // How quickly, per second, the velocity follows the dragging pointer's.
     const float VelocityResponse = 10f;
 
@@ -43,23 +49,12 @@ public class ScrollView : UIComponent, IDragHandler, IWheelHandler
     [Serialized]
     public ScrollMovement Movement { get; set; } = ScrollMovement.Elastic;
 
-    /// <summary>The smooth time of the spring, in seconds.</summary>
-    [Serialized]
-    public float Elasticity { get; set; } = 0.1f;
-
     [Serialized]
     public bool Inertia { get; set; } = true;
-
-    /// <summary>The part of the velocity that is left after a second.</summary>
-    [Serialized]
-    public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>UI units to a notch.</summary>
     [Serialized]
     public float WheelStep { get; set; } = 60f;
-
-    [Serialized]
-    public ScrollBar? HorizontalBar { get; set => Follow(ref field, value, ScrollAcross); }
 
     [Serialized]
     public ScrollBar? VerticalBar { get; set => Follow(ref field, value, ScrollUp); }
@@ -143,7 +138,6 @@ public class ScrollView : UIComponent, IDragHandler, IWheelHandler
 
         lastPosition = Content.AnchoredPosition;
         if (!Change(ref reported, Bounds())) return;
-        Show(HorizontalBar, Axis.Horizontal);
         Show(VerticalBar, Axis.Vertical);
         Scrolled?.Invoke(NormalizedPosition);
     }
@@ -156,8 +150,6 @@ public class ScrollView : UIComponent, IDragHandler, IWheelHandler
         store = bar;
         store?.ValueChanged += listener;
     }
-
-    void ScrollAcross(float value) => NormalizedPosition = NormalizedPosition with { X = value };
 
     void ScrollUp(float value) => NormalizedPosition = NormalizedPosition with { Y = value };
 
@@ -175,11 +167,11 @@ public class ScrollView : UIComponent, IDragHandler, IWheelHandler
         float move;
         if (Movement == ScrollMovement.Elastic && MathF.Abs(back) > RestDistance)
         {
-            move = ScrollMotion.SmoothDamp(0f, back, ref speed, Elasticity, deltaTime);
+            move = ScrollMotion.SmoothDamp(0f, back, ref speed, SpringTime, deltaTime);
         }
         else
         {
-            speed = Inertia ? speed * MathF.Pow(DecelerationRate, deltaTime) : 0f;
+            speed = Inertia ? speed * MathF.Pow(KeptPerSecond, deltaTime) : 0f;
             if (MathF.Abs(speed) < RestSpeed) speed = 0f;
             move = speed * deltaTime;
         }
