@@ -47,14 +47,7 @@ public sealed partial class BattlePool
     /// <summary>Hides the number by its scale and keeps it for the next.</summary>
     public void putBackEffectText(BattleEffectNumber comp)
     {
-        if (!comp.Exists()) return;
-        if (isClear)
-        {
-            comp.SceneObject.Destroy();
-            return;
-        }
-
-        if (!Admits(comp, comp.SceneObject)) return;
+        if (!TakesBack(comp)) return;
         comp.Transform.LocalScale = Vector3.Zero;
         comp.SetEnabled(false);
         effectNumberList.Add(comp);
@@ -131,14 +124,7 @@ public sealed partial class BattlePool
     /// <summary>Whether the object went into the free list; after a clear it is destroyed instead.</summary>
     bool GiveBack(List<SceneObject> free, SceneObject member)
     {
-        if (!member.Exists()) return false;
-        if (isClear)
-        {
-            member.Destroy();
-            return false;
-        }
-
-        if (!Admits(member, member)) return false;
+        if (!TakesBack(member)) return false;
         free.Add(member);
         member.SetActive(false);
         return true;

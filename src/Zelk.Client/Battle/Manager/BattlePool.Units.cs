@@ -144,14 +144,7 @@ public sealed partial class BattlePool
 
     void GiveBack<T>(List<T> free, T member) where T : Component
     {
-        if (!member.Exists()) return;
-        if (isClear)
-        {
-            member.SceneObject.Destroy();
-            return;
-        }
-
-        if (!Admits(member)) return;
+        if (!TakesBack(member)) return;
         free.Add(member);
         member.SceneObject.SetActive(false);
     }

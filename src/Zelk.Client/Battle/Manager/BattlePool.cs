@@ -113,6 +113,22 @@ public sealed partial class BattlePool
     /// </summary>
     bool Admits(Component member) => Admits(member, member.SceneObject);
 
+    /// <summary>Whether a member that comes back may be kept for reuse; after a <see cref="Clear"/> it is destroyed instead.</summary>
+    bool TakesBack(Component member) => member.Exists() && Keeps(member, member.SceneObject);
+
+    bool TakesBack(SceneObject member) => member.Exists() && Keeps(member, member);
+
+    bool Keeps(EngineObject key, SceneObject sceneObject)
+    {
+        if (isClear)
+        {
+            sceneObject.Destroy();
+            return false;
+        }
+
+        return Admits(key, sceneObject);
+    }
+
     bool Admits(EngineObject key, SceneObject sceneObject)
     {
         for (Transform? at = sceneObject.Transform; at is not null; at = at.Parent)
