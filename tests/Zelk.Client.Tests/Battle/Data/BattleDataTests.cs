@@ -1,6 +1,6 @@
 using Zelk.Battle;
 
-namespace Zelk.Client.Tests;
+namespace Zelk.Client.Tests.Battle;
 
 public sealed class BattleDataTests
 {
