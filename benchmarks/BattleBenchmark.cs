@@ -34,7 +34,7 @@ sealed class BattleBenchmark() : Benchmark("battle")
     }
 
     /// <summary>The battle as the scripts would set it up, in a world of the client's own.</summary>
-    sealed class BattleRig : TestWorld
+    sealed class BattleRig : ClientTestWorld
     {
         public const double StepTime = Clock.FixedStep;
 
@@ -58,7 +58,6 @@ sealed class BattleBenchmark() : Benchmark("battle")
         int hits;
 
         public BattleRig()
-            : base(null, ClientBoot.CreateWorld)
         {
             camera = new SceneObject("camera").Add<Camera>();
             (camera.IsMain, camera.IsOrthographic) = (true, true);
