@@ -21,12 +21,7 @@ public class BattleStage : ClientWorld
         BattleConfigure.MonsterDazeTime = 1f;
         BattleConfigure.PickupRange = 0.5f;
 
-        // The hero puts the playfield's centre 0.625 above this camera.
-        Camera = new SceneObject("camera").Add<Camera>();
-        Camera.IsMain = true;
-        Camera.IsOrthographic = true;
-        Camera.Transform.Position = new Vector3(0f, -0.625f, -10f);
-
+        Camera = CameraObject();
         Battle.InitBattle(new SceneObject("scene").Transform, Camera, Camera, 0, 0);
         Battle.PoolHelper.SetItemObject(Templated(ItemObject()));
         Battle.PoolHelper.SetBoxObject(Templated(BoxObject()));
@@ -95,6 +90,15 @@ public class BattleStage : ClientWorld
         return root;
     }
 
+    /// <summary>The battle camera; the hero puts the playfield's centre 0.625 above it.</summary>
+    internal static Camera CameraObject()
+    {
+        Camera camera = new SceneObject("camera").Add<Camera>();
+        (camera.IsMain, camera.IsOrthographic) = (true, true);
+        camera.Transform.Position = new Vector3(0f, -0.625f, -10f);
+        return camera;
+    }
+
     internal static SceneObject HeroObject()
     {
         var hero = new SceneObject("hero") { Layer = Layers.Find("Hero") };
@@ -122,6 +126,14 @@ public class BattleStage : ClientWorld
         item.Add<BattleControlItem>();
         new SceneObject("look", item.Transform).Add<SpriteRenderer>();
         return item;
+    }
+
+    /// <summary>A pet with no body of its own.</summary>
+    internal static SceneObject PetObject()
+    {
+        var pet = new SceneObject("pet") { Layer = Layers.Find("Pet") };
+        pet.Add<BattleControlPet>();
+        return pet;
     }
 
     internal static SceneObject BoxObject()

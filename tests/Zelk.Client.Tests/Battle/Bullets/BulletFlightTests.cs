@@ -205,9 +205,7 @@ public sealed class BulletFlightTests : BulletWorld
     [Fact]
     public void A_pet_beam_waits_off_screen_then_stretches_to_its_pets_target_and_hits_by_interval()
     {
-        var template = new SceneObject("pet") { Layer = Layers.Find("Pet") };
-        template.Add<BattleControlPet>();
-        Battle.CachePet(PetRes, Templated(template));
+        Battle.CachePet(PetRes, Templated(PetObject()));
         Battle.GetPetData(1).Res = PetRes;
         BattleControlPet pet = Battle.GeneratePet(1, 7, Hero)!;
         Skill(skill => (skill.DirectionType, skill.EffectInterval, skill.UnlimitedHitCount, skill.Forever) =

@@ -10,7 +10,8 @@ namespace Zelk.Client.Tests.Battle;
 /// </summary>
 sealed class BattleScenario : ClientWorld
 {
-    const string MonsterRes = "monster", BulletRes = "bullet", PetRes = "pet", ObstacleRes = "obstacle", HitFx = "fx/hit", BuffFx = "fx/buff";
+    const string MonsterRes = BattleStage.MonsterRes, PetRes = BattleStage.PetRes, ObstacleRes = BattleStage.ObstacleRes;
+    const string BulletRes = "bullet", HitFx = "fx/hit", BuffFx = "fx/buff";
     const int MonsterSkill = 90, PetSkill = 91, SubSkill = 92, BossRecord = 3, ItemGold = 1;
 
     static readonly int[] Flights =
@@ -43,7 +44,7 @@ sealed class BattleScenario : ClientWorld
         hero = BattleStage.HeroObject().Get<BattleControlHero>()!;
         scene = new SceneObject("scene");
         (numberRoot, missRoot) = (UIRect.Create("numbers").SceneObject, UIRect.Create("misses").SceneObject);
-        camera = CameraObject();
+        camera = BattleStage.CameraObject();
     }
 
     public List<string> Errors { get; } = [];
@@ -311,14 +312,6 @@ sealed class BattleScenario : ClientWorld
         int count = 1;
         foreach (Transform child in node) count += Count(child);
         return count;
-    }
-
-    static Camera CameraObject()
-    {
-        Camera camera = new SceneObject("camera").Add<Camera>();
-        (camera.IsMain, camera.IsOrthographic) = (true, true);
-        camera.Transform.Position = new Vector3(0f, -0.625f, -10f);
-        return camera;
     }
 
     static SceneObject ObstacleObject()

@@ -117,11 +117,4 @@ public sealed class SpawningTests : BattleStage
         Assert.True(float.IsFinite(monster.HpPercent));
         Assert.Equal(0, Battle.BossHpPercent);
     }
-
-    static SceneObject PetObject()
-    {
-        var pet = new SceneObject("pet") { Layer = Layers.Find("Pet") };
-        pet.Add<BattleControlPet>();
-        return pet;
-    }
 }

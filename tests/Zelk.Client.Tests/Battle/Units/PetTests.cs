@@ -6,7 +6,7 @@ public sealed class PetTests : BattleStage
 {
     const int SummonSkill = 7;
 
-    public PetTests() => Battle.CachePet(PetRes, Templated(PetObject()));
+    public PetTests() => Battle.CachePet(PetRes, Templated(PetWithPartsObject()));
 
     static BattlePetData Record(int follow)
     {
@@ -89,7 +89,8 @@ public sealed class PetTests : BattleStage
         Assert.Equal(4, bullet.ReboundMonster);
     }
 
-    static SceneObject PetObject()
+    /// <summary>A pet with a kinematic body and the top, middle and bottom parts that a gate stretches.</summary>
+    static SceneObject PetWithPartsObject()
     {
         var pet = new SceneObject("pet") { Layer = Layers.Find("Pet") };
         RigidBody body = pet.Add<RigidBody>();
