@@ -2,7 +2,7 @@ namespace Zelk.Engine;
 
 /// <summary>
 /// Emits, moves and draws particles. Playing, pausing, stopping and clearing also reach every system below this one, so an
-/// effect is a tree of them. Disabling it stops and clears it.
+/// effect is a tree of them. Enabling it plays it; disabling it stops and clears it.
 /// </summary>
 public sealed partial class ParticleSystem : EffectRenderer
 {
