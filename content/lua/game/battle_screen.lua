@@ -49,7 +49,7 @@ local function build_hud(self)
     self.progress_text = ui.label("Progress", top, "", 28, ui.colors.faint, 300, 44, 120, -108)
     self.pause_button = { image = ui.image("Pause", top, "icon_pause", 84, 84, 300, -60) }
 
-    local boss = ui.anchor(ui.rect("BossBar", hud.Transform, 600, 70, 0, -190), 0.5, 1)
+    local boss = ui.anchor(ui.rect("BossBar", hud.Transform, 600, 70, 0, -215), 0.5, 1)
     self.boss_root = boss.SceneObject
     ui.label("BossName", boss.Transform, "GLOOM KING", 26, ui.colors.red, 600, 30, 0, 20)
     self.boss_bar = self:bar("BossHp", boss.Transform, 600, 26, 0, -14, ui.colors.red)
