@@ -31,5 +31,7 @@ return {
         revivals = 1,
         boss_wave_warning = 2.0,
         result_delay = 1.2,
+        -- The highest a foe is placed, so that it stays below the top bar.
+        foe_ceiling = 4.6,
     },
 }

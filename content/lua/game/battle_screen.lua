@@ -16,6 +16,8 @@ screen.__index = screen
 -- Above this height the hero shows its jump.
 local HERO_AIR_Y = -4.55
 local GRAVITY = 9.81
+-- The hint goes with the first jump, or after this many seconds.
+local HINT_SECONDS = 4
 -- The pickup id that the battle leaves to the scripts: a power-up.
 local POWER_UP = 7
 local SPECIAL_FX = "assets/prefabs/effects/battle/hit_enemy.prefab"
@@ -35,6 +37,8 @@ local function build_hud(self)
     hud.SceneObject.Layer = Engine.Layers.UI
     self.hud = hud
     local top = ui.anchor(ui.rect("Top", hud.Transform, 720, 150, 0, 0), 0.5, 1).Transform
+    -- A soft shade keeps the bar readable over whatever scrolls behind it.
+    ui.image("Shade", top, "top_shade", 2400, 380, 0, -90)
 
     ui.image("HeartIcon", top, "icon_heart", 54, 54, -300, -48)
     self.hp_bar = self:bar("HeroHp", top, 420, 30, -40, -48, ui.colors.warm)
@@ -45,7 +49,7 @@ local function build_hud(self)
     self.progress_text = ui.label("Progress", top, "", 28, ui.colors.faint, 300, 44, 120, -108)
     self.pause_button = { image = ui.image("Pause", top, "icon_pause", 84, 84, 300, -60) }
 
-    local boss = ui.anchor(ui.rect("BossBar", hud.Transform, 600, 70, 0, -190), 0.5, 1)
+    local boss = ui.anchor(ui.rect("BossBar", hud.Transform, 600, 70, 0, -215), 0.5, 1)
     self.boss_root = boss.SceneObject
     ui.label("BossName", boss.Transform, "GLOOM KING", 26, ui.colors.red, 600, 30, 0, 20)
     self.boss_bar = self:bar("BossHp", boss.Transform, 600, 26, 0, -14, ui.colors.red)
@@ -152,7 +156,8 @@ end
 -- Waves ----------------------------------------------------------------------------------------------------------------
 
 function screen:spawn(step, index)
-    local battle, y = self.battle, step.y + (step.dy or 0) * index
+    -- Foes keep below the top bar, however high a column of them climbs.
+    local battle, y = self.battle, math.min(step.y + (step.dy or 0) * index, tuning.run.foe_ceiling)
     if step.spawn or step.boss then
         local name = step.spawn or step.boss
         local id = self.world.monster_ids[name]
@@ -458,7 +463,6 @@ function screen:update(input)
     if press and not self.hero.IsDead then
         self.hero:StartMove(0, self:jump_speed(), 0, 0)
         sound.play("jump", 0.6)
-        if self.hint.Value ~= "" then self.hint.Value = "" end
     end
 
     self.clock = self.battle.BattleTime
@@ -482,7 +486,11 @@ function screen:refresh_hud()
         self.banner.Value = ""
         self.banner_until = nil
     end
-    local airborne = hero.Transform.Position.Y > HERO_AIR_Y
+    local y = hero.Transform.Position.Y
+    local airborne = y > HERO_AIR_Y
+    -- Rising means a jump, whatever started it.
+    if self.hint.Value ~= "" and (self.clock >= HINT_SECONDS or (self.hero_y and y > self.hero_y)) then self.hint.Value = "" end
+    self.hero_y = y
     if airborne ~= self.airborne then
         self.airborne = airborne
         if airborne then self.world.hero_animation:PlayAnimation(4, 4, false, 0)
