@@ -7,7 +7,7 @@ return {
     { at = 6, spawn = "bat", move = move.MOVE_TO_LEFT_UP_DOWN, x = 6, y = 0, count = 3, gap = 1.0, dy = 1.5 },
     { at = 9, item = 1, x = 6, y = -1, count = 5, gap = 0.2, dy = 0.5 },
     { at = 11, spawn = "spiky", move = move.FIXED, x = 3.5, y = 3, count = 1 },
-    { at = 12, spawn = "eye", move = move.FIXED_UP_DOWN_M, x = 3.5, y = 0.5, count = 1 },
+    { at = 12, spawn = "eye", move = move.FIXED_UP_DOWN, x = 3.5, y = -1, count = 1 },
     { at = 15, obstacle = "pillar", x = 6.5, y = -5.4 },
     { at = 18, spawn = "slime", move = move.MOVE_TO_HERO, x = 6, y = 4, count = 3, gap = 0.8, dy = -2 },
     { at = 21, box = 7, x = 6, y = 1 },
