@@ -70,10 +70,10 @@ static class BindingWriter
             bool readable = value is IFieldSymbol || ((IPropertySymbol)value).GetMethod.IsPublic();
             bool writable = value is IFieldSymbol { IsReadOnly: false, IsConst: false }
                 || (value is IPropertySymbol { SetMethod: { IsInitOnly: false } setter } && setter.IsPublic());
-            string get = readable ? Function($"Get_{value.Name}", $"{prepare}return s.Return({target}.@{value.Name});") : "null";
+            string get = readable ? Function($"Get_{value.Name}", $"{prepare}return s.Return({target}.@{value.Name});") : "null, null";
             string set = writable
                 ? Function($"Set_{value.Name}", $"{prepare}{target}.@{value.Name} = {CallWriter.Read(value.ValueType(), 2)}; return 0;")
-                : "null";
+                : "null, null";
             (value.IsStatic ? statics : instances).AppendLine($"                m.Property(\"{value.Name}\", {get}, {set});");
         }
 
@@ -97,10 +97,12 @@ static class BindingWriter
                 }
             """);
 
+        // Each member also gets a door of its own, so that a call from Lua skips the shared door's look-up.
         string Function(string name, string body)
         {
             code.AppendLine($"        static int {name}(LuaStack s) {{ {body} }}");
-            return $"&{name}";
+            code.AppendLine($"        [System.Runtime.InteropServices.UnmanagedCallersOnly] static int {name}_Door(nint state) => LuaStack.Run(state, &{name});");
+            return $"&{name}, &{name}_Door";
         }
     }
 }

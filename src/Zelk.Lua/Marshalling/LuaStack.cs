@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static Zelk.Lua.Native;
 
@@ -76,11 +77,29 @@ public readonly unsafe partial struct LuaStack
     /// <summary>With the last key on top (nil at first), replaces it by the next key and value; false at the end.</summary>
     internal bool Next(int table) => lua_next(Handle, table) != 0;
 
-    internal void PushFunction(string name, delegate*<LuaStack, int> body)
+    internal void PushFunction(string name, delegate*<LuaStack, int> body, delegate* unmanaged<nint, int> entry = null)
     {
         lua_pushlightuserdata(Handle, body);
         Push(name);
-        lua_pushcclosure(Handle, &Enter, 2);
+        lua_pushcclosure(Handle, entry is null ? &Enter : entry, 2);
+    }
+
+    /// <summary>
+    /// Runs a binding from a door of its own, which the generator writes for each member so that Lua reaches it without
+    /// the shared door's look-up. No exception gets past it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Run(nint state, delegate*<LuaStack, int> body)
+    {
+        var stack = new LuaStack(state);
+        try
+        {
+            return body(stack);
+        }
+        catch (Exception error)
+        {
+            return stack.RaiseOnReturn(error);
+        }
     }
 
     /// <summary>Adds a function to the table on top.</summary>
