@@ -1,4 +1,4 @@
--- What the gallery's list pages share: a list's frame, a cell template, and the filling of made cells.
+-- What the gallery's list pages share: a list's frame, a cell template, the filling of made cells, and an older view.
 local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 
@@ -66,6 +66,21 @@ local function fitted_strip(view, vertical)
     return viewport, content
 end
 
+--- Puts an older view on the frame over its strip and template, fills it with `count` items named by `text`, and shows it.
+local function older_view(view, kind, viewport, content, cell, horizontal, count, text)
+    local list = view.SceneObject:Add(kind)
+    list.content, list.viewport, list.zelkCell = content, viewport, cell
+    list.horizontal, list.vertical = horizontal, not horizontal
+    local fill = filler(text)
+    list:AddOnInstantiateCellAction(fill.in_order)
+    list:AddRefreshAction(fill.refresh)
+    view.SceneObject:SetActive(true)
+    list:SetTotalCount(count)
+    list:RefillCells(0)
+    return list
+end
+
 shared.frame, shared.template, shared.filler, shared.fitted_strip = frame, template, filler, fitted_strip
+shared.older_view = older_view
 
 return shared

@@ -71,16 +71,8 @@ local function legacy_list(parent)
     local cell = template(view.Transform, settings.cell[1], settings.cell[2], true)
     cell.SceneObject:Add(Engine.LayoutHint).PreferredSize = ui.v2(settings.cell[1], -1)
     cell.SceneObject:SetActive(false)
-    local list = view.SceneObject:Add(Zelk.HorizontalScrollViewOld)
-    list.content, list.viewport, list.zelkCell = content, viewport, cell
-    list.horizontal, list.vertical = true, false
-    local fill = filler(function(item) return ("No. %d"):format(item + 1) end)
-    list:AddOnInstantiateCellAction(fill.in_order)
-    list:AddRefreshAction(fill.refresh)
-    view.SceneObject:SetActive(true)
-    list:SetTotalCount(settings.items)
-    list:RefillCells(0)
-    return list
+    return parts.older_view(view, Zelk.HorizontalScrollViewOld, viewport, content, cell, true, settings.items,
+        function(item) return ("No. %d"):format(item + 1) end)
 end
 
 local function carousel(parent)

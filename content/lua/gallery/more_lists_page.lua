@@ -79,15 +79,8 @@ local function older_list(parent)
     local cell = template(view.Transform, settings.cell[1] - 10, settings.cell[2] - 10, false)
     cell.SceneObject:Add(Engine.LayoutHint).PreferredSize = ui.v2(-1, settings.cell[2])
     cell.SceneObject:SetActive(false)
-    local list = view.SceneObject:Add(Zelk.VerticalScrollViewOld)
-    list.content, list.viewport, list.zelkCell = content, viewport, cell
-    list.horizontal, list.vertical = false, true
-    local fill = filler(function(item) return ("Entry %d"):format(item + 1) end)
-    list:AddOnInstantiateCellAction(fill.in_order)
-    list:AddRefreshAction(fill.refresh)
-    view.SceneObject:SetActive(true)
-    list:SetTotalCount(settings.items)
-    list:RefillCells(0)
+    parts.older_view(view, Zelk.VerticalScrollViewOld, viewport, content, cell, false, settings.items,
+        function(item) return ("Entry %d"):format(item + 1) end)
 end
 
 function page.build(body)
