@@ -4,6 +4,9 @@ namespace Zelk.Client.Tests.Resources;
 
 public sealed class ResourcesProtectTests
 {
+    // The cipher's key is the client's static state; it is put back first, so that the key set here starts from nothing.
+    public ResourcesProtectTests() => ClientStatics.Restore();
+
     [Theory]
     [InlineData(0, 16)]
     [InlineData(512, 528)]
