@@ -21,6 +21,7 @@ public sealed unsafe partial class LuaState : IDisposable
         // Lua keeps one pointer for the host in front of each state, and copies it to every coroutine.
         ((nint*)handle)[-1] = GCHandle<LuaState>.ToIntPtr(new GCHandle<LuaState>(this));
         luaL_openlibs(handle);
+        Stack.CheckLayout();
 
         LuaStack stack = Stack;
         using var source = new StreamReader(typeof(LuaState).Assembly.GetManifestResourceStream("prelude.lua")!);

@@ -19,6 +19,7 @@ public sealed class BindingTests : LuaFixture
     [InlineData("return Sample.Apply(function(n) return n + 1 end, 1) == 2 and s.Doubler(4) == 8")]
     [InlineData("local n = 0 local function f(k) n = n + k end s:add_Rang(f) s:Ring(1) s:remove_Rang(f) s:Ring(1) return n == 1")]
     [InlineData("return Sample.TypeName(T.Vector3) == 'Vector3'")]
+    [InlineData("local p = T.Vector3(0, 0, 0) p.X = '2.5' p.Y = 3 p.Z = 0.5 return p.X == 2.5 and p.Y == 3 and p.Z == 0.5")]
     [InlineData("return Sample.Drain(function() coroutine.yield(1) coroutine.yield('b') end) == '1;b;'")]
     [InlineData("local lpeg = require 'lpeg' return lpeg.C(lpeg.R('az') ^ 1):match('word!') == 'word'")]
     public void Values_and_members_cross_as_documented(string chunk) => Assert.True(Lua.Evaluate<bool>(chunk));
@@ -28,6 +29,8 @@ public sealed class BindingTests : LuaFixture
     [InlineData("s:Ring(1.5)", "got the number 1.5")]
     [InlineData("s:Ring(1 << 40)", "Int32 expected")]
     [InlineData("s:Ring(1, 2)", "at most 2 expected")]
+    [InlineData("s:Ring()", "bad argument #2: Int32 expected, got nothing")]
+    [InlineData("local p = T.Vector3(0, 0, 0) p.X = true", "Single expected, got boolean")]
     [InlineData("s.Ring(1)", "call methods with ':'")]
     [InlineData("s.Ring(io.stdout, 1)", "called on userdata")]
     [InlineData("Sample.Reverse(nil)", "Byte[] expected, got nil")]

@@ -15,10 +15,14 @@ public readonly unsafe partial struct LuaStack
     {
         if (typeof(T) == typeof(float) || typeof(T) == typeof(double))
         {
-            // One call in place of two. As in Lua's own functions, a string that spells a number will do.
-            int isNumber;
-            double number = lua_tonumberx(Handle, index, &isNumber);
-            if (isNumber == 0) ThrowMismatch(index, typeof(T));
+            // As in Lua's own functions, a string that spells a number will do.
+            if (!TryReadNumber(index, out double number))
+            {
+                int isNumber;
+                number = lua_tonumberx(Handle, index, &isNumber);
+                if (isNumber == 0) ThrowMismatch(index, typeof(T));
+            }
+
             return typeof(T) == typeof(float) ? (T)(object)(float)number : (T)(object)number;
         }
 
@@ -132,6 +136,7 @@ public readonly unsafe partial struct LuaStack
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     Wrapper* WrapperAt(int index)
     {
+        if (TryReadWrapper(index, out Wrapper* read)) return read;
         var wrapper = (Wrapper*)lua_touserdata(Handle, index);
         return wrapper is not null && lua_rawlen(Handle, index) >= (ulong)sizeof(Wrapper) && wrapper->Marker == Wrapper.Mark ? wrapper : null;
     }

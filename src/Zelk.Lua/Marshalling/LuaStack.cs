@@ -11,7 +11,7 @@ public readonly unsafe partial struct LuaStack
 
     public int Top
     {
-        get => lua_gettop(Handle);
+        get => (int)(FreeSlot - FunctionSlot) - 1;
         internal set => lua_settop(Handle, value);
     }
 
