@@ -7,9 +7,35 @@ public readonly unsafe partial struct LuaStack
 {
     /// <summary>
     /// Makes an object's <c>__index</c> from the five values on top: its methods, its type's name, its getters, the Lua
-    /// function that answers what they do not, and its indexer or nil. A getter is run here, without a second call.
+    /// function that answers what they do not, and its indexer or nil. Methods and getters go into one table, a getter as
+    /// the body of its function, so that one look-up finds either and a getter is run here, without a second call.
     /// </summary>
-    internal void PushIndexer() => lua_pushcclosure(Handle, &Index, 5);
+    internal void PushIndexer()
+    {
+        int methods = Top - 4, getters = Top - 2;
+        NewTable();
+
+        // Getters first: where a derived type's method hides a base type's property, the method wins, as in the fallback.
+        for (lua_pushnil(Handle); Next(getters); Pop())
+        {
+            lua_getupvalue(Handle, -1, 1);
+            lua_pushvalue(Handle, -3);
+            lua_rotate(Handle, -2, 1);
+            lua_rawset(Handle, methods + 5);
+        }
+
+        for (lua_pushnil(Handle); Next(methods);)
+        {
+            lua_pushvalue(Handle, -2);
+            lua_rotate(Handle, -2, 1);
+            lua_rawset(Handle, methods + 5);
+        }
+
+        lua_rotate(Handle, methods, 1);
+        Remove(methods + 1);
+        Remove(getters);
+        lua_pushcclosure(Handle, &Index, 4);
+    }
 
     /// <summary>
     /// The stack holds the object and the key. A method is returned as it is; a getter or the indexer runs at once; anything
@@ -20,29 +46,27 @@ public readonly unsafe partial struct LuaStack
     {
         var stack = new LuaStack(state);
         lua_pushvalue(state, 2);
-        if (lua_rawget(state, FirstUpvalue) != LuaType.Nil) return 1;
-
-        lua_pushvalue(state, 2);
-        if (lua_rawget(state, ThirdUpvalue) == LuaType.Function) return stack.RunGetter();
-
-        bool isName = lua_type(state, 2) == LuaType.String;
-        if (!isName && lua_type(state, FifthUpvalue) == LuaType.Function)
+        switch (lua_rawget(state, FirstUpvalue))
         {
-            lua_pushvalue(state, FifthUpvalue);
-            return stack.RunGetter();
+            case LuaType.Function: return 1;
+            case LuaType.LightUserdata: return stack.RunGetter((delegate*<LuaStack, int>)lua_touserdata(state, -1));
+        }
+
+        if (lua_type(state, 2) != LuaType.String && lua_type(state, FourthUpvalue) == LuaType.Function)
+        {
+            lua_getupvalue(state, FourthUpvalue, 1);
+            return stack.RunGetter((delegate*<LuaStack, int>)lua_touserdata(state, -1));
         }
 
         lua_settop_plain(state, 2);
-        lua_pushvalue(state, FourthUpvalue);
+        lua_pushvalue(state, ThirdUpvalue);
         lua_rotate(state, 1, 1);
         return lua_pcallk(state, 2, 1, 0, 0, 0) == 0 ? 1 : stack.RaiseTopOnReturn();
     }
 
-    /// <summary>Runs the bound C function on top with the object and key below it, as if Lua had called it.</summary>
-    int RunGetter()
+    /// <summary>Runs a bound body with the object and key, as if Lua had called it.</summary>
+    int RunGetter(delegate*<LuaStack, int> body)
     {
-        lua_getupvalue(Handle, -1, 1);
-        var body = (delegate*<LuaStack, int>)lua_touserdata(Handle, -1);
         lua_settop_plain(Handle, 2);
         try
         {
