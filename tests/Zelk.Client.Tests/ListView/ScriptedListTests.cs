@@ -1,5 +1,5 @@
-using Zelk.Lua;
 using Zelk.ListView;
+using Zelk.Lua;
 
 namespace Zelk.Client.Tests.ListView;
 

@@ -1,6 +1,6 @@
-using Zelk.LocalServers;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Zelk.LocalServers;
 using Zelk.Platform;
 
 namespace Zelk.Client.Tests.Platform;
