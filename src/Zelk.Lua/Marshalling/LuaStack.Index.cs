@@ -14,6 +14,7 @@ public readonly unsafe partial struct LuaStack
     {
         int methods = Top - 4, getters = Top - 2;
         NewTable();
+        int members = Top;
 
         // Getters first: where a derived type's method hides a base type's property, the method wins, as in the fallback.
         for (lua_pushnil(Handle); Next(getters); Pop())
@@ -21,16 +22,17 @@ public readonly unsafe partial struct LuaStack
             lua_getupvalue(Handle, -1, 1);
             lua_pushvalue(Handle, -3);
             lua_rotate(Handle, -2, 1);
-            lua_rawset(Handle, methods + 5);
+            lua_rawset(Handle, members);
         }
 
         for (lua_pushnil(Handle); Next(methods);)
         {
             lua_pushvalue(Handle, -2);
             lua_rotate(Handle, -2, 1);
-            lua_rawset(Handle, methods + 5);
+            lua_rawset(Handle, members);
         }
 
+        // The members take the methods' place, and the getters leave: members, name, fallback, indexer.
         lua_rotate(Handle, methods, 1);
         Remove(methods + 1);
         Remove(getters);
