@@ -100,7 +100,7 @@ sealed class PlayBenchmark() : Benchmark("play")
 
             if (!line.StartsWith("meter: run ", StringComparison.Ordinal)) continue;
             Volatile.Write(ref inRun, false);
-            string[] parts = line.Split(' ');
+            string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (int.Parse(parts[2], CultureInfo.InvariantCulture) == 1) continue;
 
             memory.Add(Resident(game.Id, "VmRSS:") ?? throw new InvalidOperationException("The program's memory cannot be read."));
