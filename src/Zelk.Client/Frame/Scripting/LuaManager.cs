@@ -1,4 +1,3 @@
-using System.Runtime;
 using Zelk.Lua;
 
 namespace Zelk;
@@ -105,8 +104,8 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
     {
         collectionDue = false;
         luaEnv?.CollectGarbage();
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Aggressive: compacts every generation, the large objects' too, and decommits what that frees at once.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         World.Current.Application.ReturnFreedMemory();
     }
 
