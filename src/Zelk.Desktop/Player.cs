@@ -12,7 +12,9 @@ static class Player
     public static void Play(PlayOptions options)
     {
         if (!File.Exists(Path.Combine(options.Content, GameLaunchUtils.ABCONFIG_FILE_NAME)))
-            throw new StartException($"there is no packed content in {options.Content}; run zelk pack");
+            throw new StartException($"there is no packed content in {options.Content}; run ./zelk pack");
+        if (!File.Exists(Path.Combine(options.Content, GameLaunchProcessorBase.ASSETS_FIRST_AB)))
+            throw new StartException($"the packed content in {options.Content} has no launch script; pack a content folder with lua/app/first/first.lua");
         if (options is { Headless: true, Screenshot: not null }) throw new StartException("--screenshot needs a window");
 
         ClientSettings settings = Attempt("bad settings", () =>
@@ -23,8 +25,10 @@ static class Player
 
         using GameWindow? window = options.Headless ? null : new GameWindow(options.Size, waitsForDisplay: !options.Fast);
         ManualTimeSource? steadyTime = options.Fast ? new ManualTimeSource() : null;
+        var guard = new StartGuard(ConsoleLogSink.Instance);
         var setup = new WorldSetup
         {
+            LogSink = guard,
             Application = application,
             TimeSource = steadyTime ?? (ITimeSource)new SystemTimeSource(),
             GraphicsDevice = window is null ? new HeadlessGraphicsDevice() : new GlDevice(window),
@@ -37,7 +41,8 @@ static class Player
         using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, world), terminate = QuitOn(PosixSignal.SIGTERM, world);
         WindowEvents? events = window is null ? null : new WindowEvents(window, world, setup.InputSource);
         if (window is null && options.Size is var (width, height)) world.Screen.Resize(width, height, world.Screen.Dpi);
-        _ = ZelkMain.Instance;
+        LuaManager lua = ZelkMain.Instance.LuaMgr;
+        guard.HasStarted = () => lua.HasRunFirstLua;
 
         var pacer = new FramePacer();
         while (!application.IsQuitRequested && !(world.Clock.FrameCount >= options.Frames))
@@ -45,6 +50,7 @@ static class Player
             events?.Pump();
             steadyTime?.Advance(FramePacer.FrameTime);
             world.Step();
+            if (guard.Failure is { } failure) throw new StartException($"the game cannot start: {failure}");
             if (!options.Fast) pacer.Wait();
         }
 
