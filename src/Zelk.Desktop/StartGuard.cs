@@ -11,19 +11,24 @@ sealed class StartGuard(ILogSink console) : ILogSink
     /// <summary>Whether the game has started; until then, an error stops the start.</summary>
     public Func<bool> HasStarted { get; set; } = static () => false;
 
-    /// <summary>The first error logged before the start, on its first line.</summary>
+    /// <summary>The first error logged before the start, on one line and without a script's traceback.</summary>
     public string? Failure => failure;
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Level is LogLevel.Error or LogLevel.Exception && failure is null && !HasStarted())
+        if (entry.Level is (LogLevel.Error or LogLevel.Exception) && failure is null && !HasStarted())
         {
-            failure = FirstLine(entry.Message);
+            failure = OneLine(entry.Message);
             return;
         }
 
         console.Write(entry);
     }
 
-    static string FirstLine(string text) => text.AsSpan().IndexOfAny('\r', '\n') is var end and >= 0 ? text[..end] : text;
+    static string OneLine(string text)
+    {
+        int traceback = text.IndexOf("\nstack traceback:", StringComparison.Ordinal);
+        string[] lines = (traceback >= 0 ? text[..traceback] : text).Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        return string.Join(' ', lines);
+    }
 }

@@ -13,9 +13,15 @@ sealed class GameProcess : IDisposable
     readonly List<string> seen = [];
 
     public GameProcess(params string[] arguments)
+        : this("Zelk.Desktop", arguments)
+    {
+    }
+
+    /// <summary>Another of the built programs beside the tests, such as the packer.</summary>
+    public GameProcess(string program, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Program);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, $"{program}.dll"));
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Keep(line.Data);
@@ -23,9 +29,6 @@ sealed class GameProcess : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
-
-    /// <summary>The program as the build left it, beside the test's own output.</summary>
-    static string Program => Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll");
 
     public int Id => process.Id;
 
@@ -74,7 +77,13 @@ sealed class GameProcess : IDisposable
     public int Quit()
     {
         Run("kill", "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (!process.WaitForExit(Deadline)) throw new TimeoutException("The program did not quit.");
+        return WaitForExit();
+    }
+
+    /// <summary>Waits for the program to end, and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Deadline)) throw new TimeoutException("The program did not end.");
         process.WaitForExit();
         return process.ExitCode;
     }
