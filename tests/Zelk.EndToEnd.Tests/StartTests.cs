@@ -40,6 +40,10 @@ public sealed class StartTests : IDisposable
         using var offered = new GameProcess("Zelk.LocalServers", ["--cdn", files["cdn"], "--settings", files["settings.json"], "--version"]);
         Assert.Equal(2, offered.WaitForExit());
         Assert.Equal("zelk serve: Required argument missing for option: '--version'.", Assert.Single(offered.Lines));
+
+        using var missing = new GameProcess("Zelk.LocalServers", ["--cdn", files["cdn"], "--settings", files["settings.json"], "--version", "9.9.9"]);
+        Assert.Equal(1, missing.WaitForExit());
+        Assert.Equal($"zelk serve: {files["cdn"]} holds no version 9.9.9; pack it with ./zelk pack --version 9.9.9 --cdn {files["cdn"]}", Assert.Single(missing.Lines));
     }
 
     [Theory]

@@ -29,6 +29,12 @@ static int Serve(string cdnFolder, string settingsPath, string? offered)
         return 1;
     }
 
+    if (!Directory.Exists(Path.Combine(cdnFolder, release)))
+    {
+        Console.Error.WriteLine($"zelk serve: {cdnFolder} holds no version {release}; pack it with ./zelk pack --version {release} --cdn {cdnFolder}");
+        return 1;
+    }
+
     using var updates = new UpdateServer(cdnFolder, release);
     using var online = new OnlineServers();
     JsonObject settings = online.Settings();
