@@ -19,10 +19,11 @@ public static class GameLaunchUtils
     public static string GetFileMD5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
     /// <summary>Every bundle file below the folder, by its bundle path.</summary>
-    internal static Dictionary<string, string> ListBundles(string folder) => !Directory.Exists(folder)
+    internal static Dictionary<string, BundleFile> ListBundles(string folder) => !Directory.Exists(folder)
         ? []
-        : Directory.EnumerateFiles(folder, "*.ab", SearchOption.AllDirectories)
-            .ToDictionary(file => Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/'));
+        : new DirectoryInfo(folder).EnumerateFiles("*.ab", SearchOption.AllDirectories).ToDictionary(
+            file => Path.GetRelativePath(folder, file.FullName).Replace(Path.DirectorySeparatorChar, '/'),
+            file => new BundleFile(file.FullName, file.Length));
 
     /// <summary>Neither the file nor its folder need exist.</summary>
     internal static void DeleteFile(string path)
@@ -30,3 +31,4 @@ public static class GameLaunchUtils
         if (File.Exists(path)) File.Delete(path);
     }
 }
+

@@ -10,7 +10,7 @@ public sealed class PrepareProcessor(GameLaunchProcessorBase? next) : GameLaunch
         base.Process(lr);
         GetBytesAsync(StreamingAbccPath, packaged =>
         {
-            if (packaged is not null) ChooseCatalogue(packaged);
+            if (packaged is not null) Attempt(() => ChooseCatalogue(packaged));
         });
     }
 
