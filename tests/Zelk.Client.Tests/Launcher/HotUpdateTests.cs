@@ -76,6 +76,8 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(changed.md5, GameLaunchUtils.GetFileMD5(files["data/update/lua.ab"]));
         Assert.All(progress, bytes => Assert.InRange(bytes, 0, changed.rawSize));
         Assert.Equal(changed.rawSize, progress[^1]);
+        Assert.Contains(world.Logs.Messages, line => line.Contains(
+            "client_update_success {\"client_version\":\"1.0.0\",\"client_new_version\":\"1.0.1\"", StringComparison.Ordinal));
     }
 
     [Theory]

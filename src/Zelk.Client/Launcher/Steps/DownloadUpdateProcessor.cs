@@ -109,11 +109,12 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         }
     }
 
-    /// <summary>The success is reported once the catalogue that makes it one is written.</summary>
+    /// <summary>The success is reported once the catalogue that makes it one is written, with the versions from before.</summary>
     void Install()
     {
+        Dictionary<string, object?> report = Report();
         UpdateAbcc();
-        UpdateReports.Post("client_update_success", Report());
+        UpdateReports.Post("client_update_success", report);
         NextProcess(State);
     }
 
