@@ -79,7 +79,7 @@ public sealed class HotUpdateTests : IDisposable
 
     [Fact]
     [UnsupportedOSPlatform("windows")]
-    public void A_data_folder_that_may_not_be_written_shows_the_file_dialog_for_an_update_and_plays_what_is_installed()
+    public void A_data_folder_that_may_not_be_written_shows_the_file_dialog_where_it_must_be_written_and_plays_what_is_installed()
     {
         const string FileDialog = "launch: the data folder could not be read or written";
         string locked = Directory.CreateDirectory(files["locked"]).FullName;
@@ -109,6 +109,19 @@ public sealed class HotUpdateTests : IDisposable
             }
 
             Assert.Empty(TakeRequests());
+
+            // Installed content older than the package must go before the first script runs, which cannot be done here.
+            string installed = Path.Combine(files["data"], Catalogue);
+            SetWritable(files["data"], true);
+            string json = AssetBundleConfigCollection.Decompress(File.ReadAllBytes(installed));
+            File.WriteAllBytes(installed, AssetBundleConfigCollection.Compress(json.Replace($"\"version\":\"{NewVersion}\"", "\"version\":\"0.9.0\"")));
+            SetWritable(files["data"], false);
+            using (GameProcess game = StartAsOrdinaryUser(files["data"]))
+            {
+                game.WaitForLine(FileDialog);
+                Assert.Equal(0, game.Quit(startedByTool: Environment.IsPrivilegedProcess));
+                Assert.Empty(game.Errors);
+            }
         }
         finally
         {

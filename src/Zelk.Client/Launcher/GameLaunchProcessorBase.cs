@@ -74,7 +74,7 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
         {
             work();
         }
-        catch (Exception error) when (IsFileError(error))
+        catch (Exception error) when (GameLaunchUtils.IsFileError(error))
         {
             StopOnFileError(error, lr ?? State, retry ?? (() => Process(State)));
         }
@@ -94,14 +94,12 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
         {
             loom.QueueOnMainThread(() =>
             {
-                if (IsFileError(error)) StopOnFileError(error, State, () => Process(State));
+                if (GameLaunchUtils.IsFileError(error)) StopOnFileError(error, State, () => Process(State));
                 else Log.Exception(error);
             });
         }
     })
     { Name = name, IsBackground = true }.Start();
-
-    static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
 
     void StopOnFileError(Exception error, LaunchRequester lr, Action retry)
     {

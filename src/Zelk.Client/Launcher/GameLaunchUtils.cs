@@ -25,6 +25,9 @@ public static class GameLaunchUtils
             file => Path.GetRelativePath(folder, file.FullName).Replace(Path.DirectorySeparatorChar, '/'),
             file => new BundleFile(file.FullName, file.Length));
 
+    /// <summary>Whether the error is of a file that cannot be read or written, which a user may mend, and a retry may pass.</summary>
+    internal static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
+
     /// <summary>Neither the file nor its folder need exist.</summary>
     internal static void DeleteFile(string path)
     {

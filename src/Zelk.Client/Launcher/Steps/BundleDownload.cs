@@ -164,7 +164,7 @@ sealed class BundleDownload
 
     bool CannotStore(Exception error)
     {
-        if (error is not (IOException or UnauthorizedAccessException)) return false;
+        if (!GameLaunchUtils.IsFileError(error)) return false;
         ZelkLog.LogWarning("Cannot store {0}: {1}", Config.assetBundlePath, error.Message);
         return true;
     }
