@@ -34,4 +34,3 @@ public static class GameLaunchUtils
         if (File.Exists(path)) File.Delete(path);
     }
 }
-
