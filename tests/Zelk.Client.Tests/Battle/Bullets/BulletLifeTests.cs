@@ -43,6 +43,32 @@ public sealed class BulletLifeTests : BulletWorld
         Assert.Equal([[true, false, false, false], [true, true, false, false], [true, true, true, false], [true, true, true, true]], sent);
     }
 
+    [Theory]
+    [InlineData(4, 0)]  // a main bullet and three children
+    [InlineData(1, 3)]  // a main bullet and three side bullets
+    public void Bullets_removed_during_a_whole_delay_leave_at_their_send_interval_in_their_next_shot(int count, int sides)
+    {
+        Skill(skill => (skill.BulletCount, skill.BulletSide, skill.AllDelay) = (count, sides, 1f));
+        Fire();
+        StepSeconds(0.2);
+        Battle.RemoveBullets(Hero);
+        Assert.Empty(Flying);
+
+        Skill(skill => (skill.BulletCount, skill.BulletSide, skill.BulletSendInterval) = (count, sides, 0.1f), id: SubSkillId);
+        Hero.SendBullet(SubSkillId, 1);
+        Assert.Equal(4, MadeBullets.Count);
+
+        List<int> sent = [];
+        StepSeconds(0.05);
+        for (int i = 0; i < 4; i++)
+        {
+            sent.Add(Flying.Count(bullet => bullet.IsCollisionEnabled));
+            StepSeconds(0.1);
+        }
+
+        Assert.Equal([1, 2, 3, 4], sent);
+    }
+
     [Fact]
     public void A_perpetual_bullet_outlives_its_lifetime_until_its_skill_is_dropped()
     {
