@@ -141,4 +141,23 @@ public sealed class MonsterControlTests : BattleStage
         Assert.InRange(body.LocalPosition.Length(), 0f, 1e-4f);
         Assert.False(monster.GetIsInControl());
     }
+
+    [Fact]
+    public void A_monster_moved_during_its_hop_keeps_its_body_over_itself()
+    {
+        BattleConfigure.FlyTime = 0.4f;
+        BattleControlMonster monster = Spawn(0f, 0f);
+        Transform body = monster.Transform.GetChild(0);
+        monster.AddControl(SkillControlType.AIRBORNE, Bullet);
+        StepSeconds(0.1);
+        monster.Transform.Position = new Vector3(3f, -1f, 0f);
+        StepSeconds(0.1);
+        Assert.Equal(0f, body.LocalPosition.X, 1e-4f);
+        Assert.Equal(2f, body.LocalPosition.Y, 0.05f);
+
+        monster.Transform.Position = new Vector3(-2f, 1f, 0f);
+        StepSeconds(0.25);
+        Assert.Equal(Vector3.Zero, body.LocalPosition);
+        Assert.False(monster.GetIsInControl());
+    }
 }
