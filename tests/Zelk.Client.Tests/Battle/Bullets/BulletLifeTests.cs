@@ -70,6 +70,28 @@ public sealed class BulletLifeTests : BulletWorld
     }
 
     [Fact]
+    public void Removing_a_units_bullets_takes_only_its_own_from_its_sides_registry_and_fires_no_end_skill()
+    {
+        Skill(skill => (skill.BulletSpeed, skill.Lifetime, skill.SkillSubTrigger, skill.SkillSub) = (0f, 100f, 1, SubSkillId));
+        Skill(id: SubSkillId);
+        ParkHero();
+        BattleControlMonster first = Spawn(3f, 3f), second = Spawn(3f, -3f);
+        foreach (BattleControlUnit unit in (BattleControlUnit[])[first, second, Hero, first, second, Hero]) unit.SendBullet(SkillId, 1);
+        List<BattleControlBullet> heroShots = [.. Battle.AtkBulletsList], secondShots = [.. Battle.DefBulletsList.Where(bullet => bullet.owner == second)];
+        Assert.Equal((2, 4, 2), (heroShots.Count, Battle.DefBulletsList.Count, secondShots.Count));
+
+        Battle.RemoveBullets(first);
+        Assert.Equal(secondShots, Battle.DefBulletsList);
+        Assert.Equal(heroShots, Battle.AtkBulletsList);
+
+        Battle.RemoveBullets(Hero);
+        Assert.Empty(Battle.AtkBulletsList);
+        Assert.Equal(secondShots, Battle.DefBulletsList);
+        Assert.Equal(secondShots, Flying);
+        Assert.DoesNotContain(MadeBullets, bullet => bullet.SkillId == SubSkillId);
+    }
+
+    [Fact]
     public void A_perpetual_bullet_outlives_its_lifetime_until_its_skill_is_dropped()
     {
         Skill(skill => (skill.Forever, skill.Lifetime, skill.BulletSpeed) = (true, 0.1f, 0f));
