@@ -43,11 +43,12 @@ public sealed class GalleryTests : IDisposable
     static readonly (int X, int Y) BackButton = (45, 37), GestureTarget = (180, 247), VividBloomButton = (250, 427), SnapshotButton = (250, 513);
     static readonly (int X, int Y) FirstLink = (134, 433);
 
-    // On the title: its gallery button. On the post effects page: points of the stage that no sprite reaches, the middle of the
-    // spot where the title's play button stands, and the switch of the colour grading.
+    // On the title: its gallery button. On the post effects page: points of the stage that no sprite reaches (the sprites
+    // circle within 125 pixels of (180, 179), the gem stands at (58, 262)), the lower part of the title's play button, which
+    // lies beyond them, and the switch of the colour grading.
     static readonly (int X, int Y) TitleGalleryButton = (180, 407), GradingButton = (110, 513);
-    static readonly (int X, int Y)[] EmptyStage = [(20, 100), (300, 300), (200, 305), (345, 90)];
-    static readonly (int Left, int Top, int Right, int Bottom) TitlePlayButton = (100, 285, 260, 320);
+    static readonly (int X, int Y)[] EmptyStage = [(20, 100), (300, 300), (250, 315), (345, 90)];
+    static readonly (int Left, int Top, int Right, int Bottom) TitlePlayButton = (100, 305, 260, 322);
 
     readonly TempFolder files = new();
 
