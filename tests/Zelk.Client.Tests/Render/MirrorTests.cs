@@ -17,7 +17,7 @@ public sealed class MirrorTests : ClientWorld
     }
 
     [Fact]
-    public void Adding_enabling_and_disabling_a_mirror_redraws_its_graphic_at_once()
+    public void Adding_enabling_disabling_and_removing_a_mirror_redraws_its_graphic_at_once()
     {
         const string plain = "-100..100 -50..50", mirrored = "-100..0 -50..50 | 0..100 -50..50";
         SceneObject canvas = new("Canvas");
@@ -36,6 +36,9 @@ public sealed class MirrorTests : ClientWorld
         mirror.Enabled = true;
         Step();
         Assert.Equal(mirrored, Extents(image.Mesh, 6));
+        mirror.Destroy();   // at the frame's end, so the next frame draws without it
+        Step(2);
+        Assert.Equal(plain, Extents(image.Mesh, 6));
     }
 
     [Fact]
