@@ -62,13 +62,13 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
     }
 
     /// <summary>Processes the step, and turns a file that cannot be read or written into the script's dialog.</summary>
-    internal void Start(LaunchRequester lr) => Attempt(() => Process(lr), lr);
+    internal void Start(LaunchRequester lr) => Attempt(() => Process(lr));
 
     /// <summary>
     /// Runs part of this step. A file that cannot be read or written (a folder the user may not write, a full disk) stops
     /// the launch with the file dialog, whose retry runs <paramref name="retry"/>, by default the whole step again.
     /// </summary>
-    private protected void Attempt(Action work, LaunchRequester? lr = null, Action? retry = null)
+    private protected void Attempt(Action work, Action? retry = null)
     {
         try
         {
@@ -76,7 +76,7 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
         }
         catch (Exception error) when (GameLaunchUtils.IsFileError(error))
         {
-            StopOnFileError(error, lr ?? State, retry ?? (() => Process(State)));
+            StopOnFileError(error, retry ?? (() => Process(State)));
         }
     }
 
@@ -94,20 +94,21 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
         {
             loom.QueueOnMainThread(() =>
             {
-                if (GameLaunchUtils.IsFileError(error)) StopOnFileError(error, State, () => Process(State));
+                if (GameLaunchUtils.IsFileError(error)) StopOnFileError(error, () => Process(State));
                 else Log.Exception(error);
             });
         }
     })
     { Name = name, IsBackground = true }.Start();
 
-    void StopOnFileError(Exception error, LaunchRequester lr, Action retry)
+    /// <summary>A step that another launch has replaced only logs: the dialog is the current step's to show.</summary>
+    void StopOnFileError(Exception error, Action retry)
     {
         ZelkLog.LogWarning("The launch stopped at {0}: {1}", GetType().Name, error.Message);
         if (!IsCurrent) return;
-        lr.DialogAction?.Invoke(ELaunchDialogCode.TIPS_FILE_ACCESS_ERROR, () =>
+        State.DialogAction?.Invoke(ELaunchDialogCode.TIPS_FILE_ACCESS_ERROR, () =>
         {
-            if (IsCurrent) Attempt(retry, lr, retry);
+            if (IsCurrent) Attempt(retry, retry);
         });
     }
 

@@ -96,12 +96,12 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
 
         if (failedList.Count == 0)
         {
-            Attempt(Install, retry: Install);
+            Attempt(Install, Install);
         }
         else if (autoRetryFailTimes < MAX_AUTO_RETRY_FAIL_COUNT)
         {
             autoRetryFailTimes++;
-            Attempt(Retry, retry: Retry);
+            Attempt(Retry, Retry);
         }
         else
         {
@@ -133,7 +133,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
             // A second tap must not start a second writer on the part files.
             if (openInPass > 0 || !IsCurrent) return;
             autoRetryFailTimes = 0;
-            Attempt(Retry, retry: Retry);
+            Attempt(Retry, Retry);
         });
     }
 
