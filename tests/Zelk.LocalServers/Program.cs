@@ -29,7 +29,18 @@ static int Serve(string cdnFolder, string settingsPath, string? offered)
     string folder = Path.GetDirectoryName(Path.GetFullPath(settingsPath))!;
     Directory.CreateDirectory(folder);
     using var updates = new UpdateServer(cdnFolder, release);
-    using var online = new OnlineServers(Path.Combine(folder, "backend-data"));
+    OnlineServers online;
+    try
+    {
+        online = new OnlineServers(Path.Combine(folder, "backend-data"));
+    }
+    catch (Exception error) when (error is InvalidOperationException or IOException or UnauthorizedAccessException or TimeoutException)
+    {
+        Console.Error.WriteLine($"zelk serve: {error.Message}");
+        return 1;
+    }
+
+    using var servers = online;
     JsonObject settings = online.Settings();
     settings.Insert(0, "versionUrl", updates.VersionUrl);
     File.WriteAllText(settingsPath, settings.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));

@@ -108,6 +108,15 @@ sealed class Database : IDisposable
             if (Environment.IsPrivilegedProcess)
             {
                 ChildProcess.Run("chown", [ServiceUser, cluster, offered]);
+                try
+                {
+                    ChildProcess.Run("test", ["-w", cluster], ServiceUser);
+                }
+                catch (InvalidOperationException)
+                {
+                    throw new UnauthorizedAccessException(
+                        $"Under root the database runs as the user {ServiceUser}, who cannot reach {folder}; choose a folder that every user may pass through.");
+                }
             }
 
             ChildProcess.Run(Path.Combine(bin, "initdb"),
