@@ -12,6 +12,16 @@ namespace Zelk.LocalServers;
 sealed class Database : IDisposable
 {
     const string User = "zelk";
+
+    // Runs the server until its input closes, which it does when whoever started it stops it or has gone without doing so;
+    // then shuts it down at once and waits for it.
+    const string Watchdog = """
+        "$@" &
+        server=$!
+        cat > /dev/null
+        kill -INT "$server"
+        wait "$server"
+        """;
     const string ServiceUser = "postgres";
     static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
 
@@ -45,7 +55,7 @@ sealed class Database : IDisposable
             string[] arguments = ["-D", cluster, "-p", Port.ToString(CultureInfo.InvariantCulture), "-c", "listen_addresses=127.0.0.1",
                 "-c", "unix_socket_directories="];
             if (!durable) arguments = [.. arguments, "-c", "fsync=off", "-c", "synchronous_commit=off", "-c", "full_page_writes=off"];
-            server = ChildProcess.Start(Path.Combine(bin, "postgres"), arguments, ServiceUser, onLine: line =>
+            server = ChildProcess.Start("sh", ["-c", Watchdog, "sh", Path.Combine(bin, "postgres"), .. arguments], ServiceUser, onLine: line =>
                 {
                     if (line.Contains("ready to accept connections", StringComparison.Ordinal)) ready.TrySetResult();
                 });
@@ -66,20 +76,16 @@ sealed class Database : IDisposable
     /// <summary>Shuts down at once, rolling back what is in flight; a server that does not stop is killed.</summary>
     public void Dispose()
     {
-        if (!server.HasExited)
+        try
         {
-            try
-            {
-                ChildProcess.Run(Path.Combine(ProgramFolder(), "pg_ctl"), ["stop", "-D", cluster, "-m", "fast", "-w"], ServiceUser);
-            }
-            catch (Exception error) when (error is InvalidOperationException or TimeoutException)
-            {
-                // Killed below.
-            }
-
-            server.WaitForExit(TimeSpan.FromSeconds(10));
+            server.Input.Close();
+        }
+        catch (IOException)
+        {
+            // It has gone already.
         }
 
+        server.WaitForExit(TimeSpan.FromSeconds(15));
         server.Dispose();
     }
 
