@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using StbImageSharp;
 using Zelk.LocalServers;
 using Zelk.Packer;
 
@@ -43,7 +44,58 @@ public sealed class GalleryTests : IDisposable
     static readonly (int X, int Y) BackButton = (45, 37), GestureTarget = (180, 247), VividBloomButton = (250, 427), SnapshotButton = (250, 513);
     static readonly (int X, int Y) FirstLink = (134, 433), RunAgainButton = (180, 572);
 
+    // On the title: its gallery button. On the post effects page: points of the stage that no sprite reaches (the sprites
+    // circle within 125 pixels of (180, 179), the gem stands at (58, 262)), the lower part of the title's play button, which
+    // lies beyond them, and the switch of the colour grading.
+    static readonly (int X, int Y) TitleGalleryButton = (180, 407), GradingButton = (110, 513);
+    static readonly (int X, int Y)[] EmptyStage = [(20, 100), (300, 300), (250, 315), (345, 90)];
+    static readonly (int Left, int Top, int Right, int Bottom) TitlePlayButton = (100, 305, 260, 322);
+
     readonly TempFolder files = new();
+
+    [Fact]
+    public void Opened_from_the_title_the_post_effects_page_shows_its_own_stage_and_the_switches_change_what_is_seen()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
+        ContentPacker.Pack(new PackOptions(Repository.Content, files["packaged"]));
+
+        ImageResult graded = PostEffectsFromTheTitle("graded.png");
+        ImageResult plain = PostEffectsFromTheTitle("plain.png", GradingButton);
+
+        // The stage camera's night fills the page where the title lay, play button and all.
+        Assert.Equal(0, CountWarmPixels(graded, TitlePlayButton));
+        var night = At(graded, EmptyStage[0]);
+        Assert.True(night.B > night.R && night.B > night.G && night.R + night.G + night.B < 100, $"Expected the stage's night, found {night}.");
+        Assert.All(EmptyStage, point => Assert.Equal(night, At(graded, point)));
+
+        // The grading works on the picture that the player sees, not only on the blurred copy.
+        var ungraded = At(plain, EmptyStage[0]);
+        Assert.True(Math.Abs(ungraded.R - night.R) + Math.Abs(ungraded.G - night.G) + Math.Abs(ungraded.B - night.B) >= 6,
+            $"The grading left the stage's night at {night}.");
+        Assert.All(EmptyStage, point => Assert.Equal(ungraded, At(plain, point)));
+    }
+
+    /// <summary>Clicks from the title into the gallery's post effects page, then on the given switches, and returns the last frame.</summary>
+    ImageResult PostEffectsFromTheTitle(string picture, params (int X, int Y)[] switches)
+    {
+        using var game = new GameProcess("--content", files["packaged"], "--data", files[picture + ".data"], "--size", "360x640",
+            "--screenshot", files[picture]);
+        game.WaitForLine("game: title");
+        string window = GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0];
+        Click(window, TitleGalleryButton);
+        game.WaitForLine("gallery: index");
+        Click(window, PostEffectsButton);
+        game.WaitForLine("gallery: page post_effects");
+        foreach (var at in switches)
+        {
+            Click(window, at);
+            game.WaitForLine("gallery: post effect");
+        }
+
+        Assert.Equal(0, game.Quit());
+        Assert.Empty(game.Errors);
+        return ImageResult.FromMemory(File.ReadAllBytes(files[picture]), ColorComponents.RedGreenBlue);
+    }
 
     [Fact]
     public void Every_page_opens_and_real_clicks_work_its_buttons_and_lead_out_of_the_gallery()
@@ -141,6 +193,28 @@ public sealed class GalleryTests : IDisposable
     public void Dispose() => files.Dispose();
 
     static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <param name="at">From the top left, as the picture is stored.</param>
+    static (int R, int G, int B) At(ImageResult picture, (int X, int Y) at)
+    {
+        int i = (at.Y * picture.Width + at.X) * 3;
+        return (picture.Data[i], picture.Data[i + 1], picture.Data[i + 2]);
+    }
+
+    static int CountWarmPixels(ImageResult picture, (int Left, int Top, int Right, int Bottom) area)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            for (int x = area.Left; x < area.Right; x++)
+            {
+                var (r, g, b) = At(picture, (x, y));
+                if (r > 200 && g is > 120 and < 210 && b < 120) count++;
+            }
+        }
+
+        return count;
+    }
 
     static void Click(string window, (int X, int Y) at) =>
         GameProcess.Run("xdotool", "mousemove", "--window", window, Id(at.X), Id(at.Y), "click", "1");
