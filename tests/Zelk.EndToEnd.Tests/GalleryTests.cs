@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using StbImageSharp;
 using Zelk.LocalServers;
 using Zelk.Packer;
@@ -38,10 +39,10 @@ public sealed class GalleryTests : IDisposable
         """;
 
     // Where the window of 360 x 640 shows what the test clicks: buttons of the index, every page's back button, the target on
-    // the gestures' pad, two of the post effects' buttons and the text's first link.
+    // the gestures' pad, two of the post effects' buttons, the text's first link and the online page's "Run again".
     static readonly (int X, int Y) FirstPageButton = (97, 192), TextButton = (97, 314), GesturesButton = (262, 375), PostEffectsButton = (262, 253);
     static readonly (int X, int Y) BackButton = (45, 37), GestureTarget = (180, 247), VividBloomButton = (250, 427), SnapshotButton = (250, 513);
-    static readonly (int X, int Y) FirstLink = (134, 433);
+    static readonly (int X, int Y) FirstLink = (134, 433), RunAgainButton = (180, 572);
 
     // On the title: its gallery button. On the post effects page: points of the stage that no sprite reaches (the sprites
     // circle within 125 pixels of (180, 179), the gem stands at (58, 262)), the lower part of the title's play button, which
@@ -146,17 +147,41 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
-    public void Against_the_local_servers_every_online_step_passes_and_reaches_its_server()
+    public void Against_the_local_servers_every_online_step_passes_reaches_its_server_and_passes_again()
     {
-        using var servers = new OnlineServers();
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
+        // A folder of its own, which the database's system user may reach when the tests run as root.
+        using var database = new TempFolder();
+        using var servers = new OnlineServers(database.Root, durable: false);
         File.WriteAllText(files["settings.json"], servers.Settings().ToJsonString());
-        string finished = PlayOnlinePage("--settings", files["settings.json"]);
+        Pack("""gallery.show("online")""");
 
-        Assert.EndsWith("Every step passed.", finished);
-        Assert.Contains("event=gallery_online", Assert.Single(servers.Platform.Reports.Reports).Body);
-        Assert.Contains(servers.Platform.Backend.Requests, request => request.Method == "POST" && request.Path.Contains("GalleryVisit", StringComparison.Ordinal));
-        Assert.Equal(2, servers.Game.Peers.Count);     // the first connection, and the one that reconnected
-        Assert.Equal(2, servers.Channel.Peers.Count);
+        // The first sign-in keeps a token, with which "Run again" and then a second start sign in.
+        using (var game = new GameProcess("--content", files["packaged"], "--data", files["data"], "--settings", files["settings.json"], "--size", "360x640"))
+        {
+            Assert.EndsWith("account 10001", game.WaitForLine("gallery: online sign_in ok"));
+            Assert.EndsWith("Every step passed.", game.WaitForLine("gallery: online finished"));
+            Click(GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0], RunAgainButton);
+            Assert.EndsWith("account 10001, by its token", game.WaitForLine("gallery: online sign_in ok"));
+            Assert.EndsWith("Every step passed.", game.WaitForLine("gallery: online finished"));
+            Assert.Equal(0, game.Quit());
+            Assert.Empty(game.Errors);
+        }
+
+        using (var game = new GameProcess("--headless", "--content", files["packaged"], "--data", files["data"], "--settings", files["settings.json"]))
+        {
+            Assert.EndsWith("account 10001, by its token", game.WaitForLine("gallery: online sign_in ok"));
+            Assert.EndsWith("Every step passed.", game.WaitForLine("gallery: online finished"));
+            Assert.Equal(0, game.Quit());
+            Assert.Empty(game.Errors);
+        }
+
+        Assert.All(servers.Platform.Reports.Reports, report => Assert.Contains("event=gallery_online&uid=10001", report.Body));
+        Assert.Equal(3, servers.Platform.Reports.Reports.Count);
+        JsonElement visits = servers.Backend.Query("classes/GalleryVisit").GetProperty("results");
+        Assert.Equal(["10001", "10001", "10001"], visits.EnumerateArray().Select(visit => visit.GetProperty("account").GetString()));
+        Assert.Equal(6, servers.Game.Peers.Count);     // each run's first connection, and the one that reconnected
+        Assert.Equal(6, servers.Channel.Peers.Count);
     }
 
     [Fact]
