@@ -13,9 +13,12 @@ sealed class GameProcess : IDisposable
     readonly List<string> seen = [];
 
     public GameProcess(params string[] arguments)
+        : this(new ProcessStartInfo("dotnet") { ArgumentList = { Program } }, arguments) { }
+
+    /// <param name="start">What runs the program, such as a tool that runs it as another user, and its own arguments.</param>
+    public GameProcess(ProcessStartInfo start, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Program);
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Keep(line.Data);
@@ -25,7 +28,7 @@ sealed class GameProcess : IDisposable
     }
 
     /// <summary>The program as the build left it, beside the test's own output.</summary>
-    static string Program => Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll");
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll");
 
     public int Id => process.Id;
 
@@ -71,9 +74,11 @@ sealed class GameProcess : IDisposable
     public List<string> Errors => [.. Log.Where(line => line.StartsWith("error:", StringComparison.Ordinal))];
 
     /// <summary>Asks the program to quit as the system would, and returns its exit code.</summary>
-    public int Quit()
+    /// <param name="startedByTool">The program is the child of the process started, a tool that passes on its exit code.</param>
+    public int Quit(bool startedByTool = false)
     {
-        Run("kill", "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int program = startedByTool ? ChildOf(process.Id) : process.Id;
+        Run("kill", "-TERM", program.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!process.WaitForExit(Deadline)) throw new TimeoutException("The program did not quit.");
         process.WaitForExit();
         return process.ExitCode;
@@ -107,6 +112,9 @@ sealed class GameProcess : IDisposable
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
     }
+
+    static int ChildOf(int parent) =>
+        int.Parse(File.ReadAllText($"/proc/{parent}/task/{parent}/children").Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
 
     void Keep(string? line)
     {
