@@ -13,15 +13,12 @@ sealed class GameProcess : IDisposable
     readonly List<string> seen = [];
 
     public GameProcess(params string[] arguments)
-        : this("Zelk.Desktop", arguments)
-    {
-    }
+        : this(new ProcessStartInfo("dotnet") { ArgumentList = { Program } }, arguments) { }
 
-    /// <summary>Another of the built programs beside the tests, such as the packer.</summary>
-    public GameProcess(string program, string[] arguments)
+    /// <param name="start">What runs the program, such as a tool that runs it as another user, and its own arguments.</param>
+    public GameProcess(ProcessStartInfo start, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, $"{program}.dll"));
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Keep(line.Data);
@@ -29,6 +26,13 @@ sealed class GameProcess : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
+
+    /// <summary>The program as the build left it, beside the test's own output.</summary>
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll");
+
+    /// <summary>Another of the built programs beside the tests, such as the packer.</summary>
+    public static GameProcess Of(string program, params string[] arguments) =>
+        new(new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, $"{program}.dll") } }, arguments);
 
     public int Id => process.Id;
 
@@ -74,9 +78,11 @@ sealed class GameProcess : IDisposable
     public List<string> Errors => [.. Log.Where(line => line.StartsWith("error:", StringComparison.Ordinal))];
 
     /// <summary>Asks the program to quit as the system would, and returns its exit code.</summary>
-    public int Quit()
+    /// <param name="startedByTool">The program is the child of the process started, a tool that passes on its exit code.</param>
+    public int Quit(bool startedByTool = false)
     {
-        Run("kill", "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int program = startedByTool ? ChildOf(process.Id) : process.Id;
+        Run("kill", "-TERM", program.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return WaitForExit();
     }
 
@@ -116,6 +122,9 @@ sealed class GameProcess : IDisposable
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
     }
+
+    static int ChildOf(int parent) =>
+        int.Parse(File.ReadAllText($"/proc/{parent}/task/{parent}/children").Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
 
     void Keep(string? line)
     {

@@ -25,7 +25,7 @@ public sealed class StartTests : IDisposable
     [InlineData("Zelk.LocalServers", "--bogus", "zelk serve: Unrecognized command or argument '--bogus'.")]
     public void The_packer_and_the_servers_say_a_bad_option_in_one_line_too(string program, string option, string line)
     {
-        using var run = new GameProcess(program, [option]);
+        using var run = GameProcess.Of(program, option);
         Assert.Equal(2, run.WaitForExit());
         Assert.Equal(line, Assert.Single(run.Lines));
     }
@@ -33,15 +33,15 @@ public sealed class StartTests : IDisposable
     [Fact]
     public void The_servers_version_option_names_the_version_to_offer()
     {
-        using var help = new GameProcess("Zelk.LocalServers", ["--help"]);
+        using var help = GameProcess.Of("Zelk.LocalServers", "--help");
         Assert.Equal(0, help.WaitForExit());
         Assert.Single(help.Lines, line => line.TrimStart().StartsWith("--version", StringComparison.Ordinal));
 
-        using var offered = new GameProcess("Zelk.LocalServers", ["--cdn", files["cdn"], "--settings", files["settings.json"], "--version"]);
+        using var offered = GameProcess.Of("Zelk.LocalServers", ["--cdn", files["cdn"], "--settings", files["settings.json"], "--version"]);
         Assert.Equal(2, offered.WaitForExit());
         Assert.Equal("zelk serve: Required argument missing for option: '--version'.", Assert.Single(offered.Lines));
 
-        using var missing = new GameProcess("Zelk.LocalServers", ["--cdn", files["cdn"], "--settings", files["settings.json"], "--version", "9.9.9"]);
+        using var missing = GameProcess.Of("Zelk.LocalServers", ["--cdn", files["cdn"], "--settings", files["settings.json"], "--version", "9.9.9"]);
         Assert.Equal(1, missing.WaitForExit());
         Assert.Equal($"zelk serve: {files["cdn"]} holds no version 9.9.9; pack it with ./zelk pack --version 9.9.9 --cdn {files["cdn"]}", Assert.Single(missing.Lines));
     }

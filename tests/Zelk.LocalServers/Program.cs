@@ -35,18 +35,31 @@ static int Serve(string cdnFolder, string settingsPath, string? offered)
         return 1;
     }
 
+    string folder = Path.GetDirectoryName(Path.GetFullPath(settingsPath))!;
+    Directory.CreateDirectory(folder);
     using var updates = new UpdateServer(cdnFolder, release);
-    using var online = new OnlineServers();
+    OnlineServers online;
+    try
+    {
+        online = new OnlineServers(Path.Combine(folder, "backend-data"));
+    }
+    catch (Exception error) when (error is InvalidOperationException or IOException or UnauthorizedAccessException or TimeoutException)
+    {
+        Console.Error.WriteLine($"zelk serve: {error.Message}");
+        return 1;
+    }
+
+    using var servers = online;
     JsonObject settings = online.Settings();
     settings.Insert(0, "versionUrl", updates.VersionUrl);
-    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!);
     File.WriteAllText(settingsPath, settings.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
     if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(settingsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
 
     Console.WriteLine($"offering version {release} from {cdnFolder}");
     Console.WriteLine($"game server 127.0.0.1:{online.Game.Port}, socket channel 127.0.0.1:{online.Channel.Port}, web {online.Platform.LoginCentreUrl}");
+    Console.WriteLine($"backend {online.Backend.Url}, its database in {Path.Combine(folder, "backend-data")}");
     // Updates from these servers go to a folder of their own, so that they never mix with a stand-alone game's data.
-    string data = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, "served-data");
+    string data = Path.Combine(folder, "served-data");
     Console.WriteLine($"play against them with: ./zelk play --settings {settingsPath} --data {data}");
     Console.WriteLine("Ctrl+C stops the servers.");
 

@@ -14,6 +14,7 @@ local tuning = {
     echo_group = 7, echoes_before = 3, echoes_after = 2,
     channel_name = "gallery", channel_group = 0x0102, channel_command = 2,
     visit_class = "GalleryVisit",
+    token_key = "LOGIN_TOKEN",
     no_servers = "No servers answered. Run ./zelk serve, then play with the settings file it prints.",
 }
 
@@ -113,15 +114,25 @@ function page.build(body)
         login:GetServerList("{}")
     end
 
-    function steps.sign_in()
+    -- A token kept from an earlier sign-in goes with the request, since the sign-in is then a token login. A token
+    -- that the centre no longer knows (it was restarted) is dropped once, and the guest signs in afresh.
+    function steps.sign_in(token_refused)
+        local token = Zelk.LocalData.GetString(tuning.token_key)
         login:SetLuaAccountLoginCallback(function(ok, reply)
             local account = ok and decode(reply)
-            if not account or account.code ~= 0 then return fail("sign_in", "the login centre refused") end
+            if not account or account.code ~= 0 then
+                if token ~= "" and not token_refused then
+                    Zelk.LocalData.DelKey(tuning.token_key)
+                    return steps.sign_in(true)
+                end
+                return fail("sign_in", "the login centre refused")
+            end
             login:SetAccountInfo(reply)
             run.uid = account.uid
-            pass("sign_in", ("account %s"):format(tostring(account.uid)))
+            local by_token = token ~= "" and not token_refused
+            pass("sign_in", ("account %s%s"):format(tostring(account.uid), by_token and ", by its token" or ""))
         end)
-        login:StartAccountLogin(run.list.login_url, "{}")
+        login:StartAccountLogin(run.list.login_url, token ~= "" and json.encode({ token = token }) or "{}")
     end
 
     function steps.backend()
@@ -156,6 +167,11 @@ function page.build(body)
     function steps.game()
         local host, port = split_address(run.list.servers[1].gate)
         if not host then return fail("game", "no gate in the server list") end
+        -- A run before this one left its connection open and its callbacks set.
+        if run.uses_game_server then
+            net:Close(0)
+            net:RemoveAllLuaCallback()
+        end
         local echoes, last_seq, phase = 0, 0, "first"
         local function send(count)
             for i = 1, count do net:Send(0, tuning.echo_group, 0, ("%s %d"):format(phase, i)) end

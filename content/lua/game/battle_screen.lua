@@ -167,6 +167,9 @@ function screen:spawn(step, index)
         local monster = is_boss and battle:GenerateMonsterBoss(id, 0, step.x, y, step.move)
             or battle:GenerateMonsterWithPosition(id, step.x, y, step.move)
         if not monster then return end
+        -- The battle's callbacks and tracking bullets know a monster by its id, and 0 stands for none.
+        self.last_uid = (self.last_uid or 0) + 1
+        monster.Uid = self.last_uid
         local kind = self.world.monster_kinds[id]
         local animation = monster.SceneObject:GetInChildren(Zelk.MultipleSpriteAnimation, true)
         if animation then

@@ -56,7 +56,12 @@ function screen:update(input)
         sound.play("click")
         self.in_gallery = true
         print("game: gallery")
-        gallery.open(function() self.in_gallery = false end)
+        -- Hidden while the gallery is up, so that a page which lets the world show through shows its own camera's picture.
+        self.canvas.SceneObject:SetActive(false)
+        gallery.open(function()
+            self.in_gallery = false
+            if self.canvas.IsAlive then self.canvas.SceneObject:SetActive(true) end
+        end)
     end
 end
 

@@ -6,7 +6,7 @@ namespace Zelk.Client.Tests.Platform;
 
 public sealed class SignInTests : ClientWorld
 {
-    readonly PlatformServer server = new("100", "key");
+    readonly PlatformServer server = new();
     readonly FakeBridge bridge = new();
     readonly FakeFacebook facebook = new();
 

@@ -33,6 +33,26 @@ local function threat(battle, at)
     end
 end
 
+-- Every foe in play carries an id of its own: the battle's callbacks pass it, and tracking bullets lock on by it.
+local ids_told = false
+local function check_ids(battle)
+    if ids_told then return end
+    local monsters, seen = battle:GetMonsterList(), {}
+    for i = 0, monsters.Count - 1 do
+        local id = monsters[i].Uid
+        if id == 0 or seen[id] then
+            ids_told = true
+            print(("pilot: foe without an id of its own: %d"):format(id))
+            return
+        end
+        seen[id] = true
+    end
+    if monsters.Count > 1 then
+        ids_told = true
+        print("pilot: foes have ids of their own")
+    end
+end
+
 local function steer(screen)
     local hero = screen.hero
     if hero.IsDead then return end
@@ -61,6 +81,7 @@ root.TaskMgr:AddTask(function()
             luaOnApplicationFocus(false)
             luaOnApplicationFocus(true)
         elseif kind == "battle" and not screen.finished then
+            check_ids(screen.battle)
             steer(screen)
         elseif kind == "result" and not left_result then
             left_result = true

@@ -24,6 +24,7 @@ local dialogs = {
     [dialog_code.TIPS_DOWNLOAD_ABCONFIG_ERROR] = "the catalogue could not be downloaded",
     [dialog_code.TIPS_DISK_SIZE_NOT_ENOUGH] = "there is not enough free space",
     [dialog_code.TIPS_RETRY_DOWNLOAD] = "some bundles could not be downloaded",
+    [dialog_code.TIPS_FILE_ACCESS_ERROR] = "the data folder could not be read or written",
 }
 
 local dialog_texts = {
@@ -32,6 +33,7 @@ local dialog_texts = {
     [dialog_code.TIPS_DOWNLOAD_ABCONFIG_ERROR] = "The list of updates could not be fetched.",
     [dialog_code.TIPS_DISK_SIZE_NOT_ENOUGH] = "There is not enough free space for the update.",
     [dialog_code.TIPS_RETRY_DOWNLOAD] = "Some files could not be downloaded.",
+    [dialog_code.TIPS_FILE_ACCESS_ERROR] = "The update could not be saved.\nCheck that the data folder may be written and has room.",
 }
 
 local function report(text, ...)

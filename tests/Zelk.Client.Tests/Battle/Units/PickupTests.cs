@@ -42,6 +42,25 @@ public sealed class PickupTests : BattleStage
         Assert.Empty(Battle.ItemList);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]  // as a magnet pulls it
+    public void A_pickup_taken_during_its_pop_flies_and_comes_back_at_full_size(bool pulled)
+    {
+        Vector3 at = pulled ? new Vector3(5f, 2f, 0f) : Vector3.Zero;
+        Battle.GenerateItemDrop(at, Gold, 0, generateAni: false);
+        BattleControlItem item = Battle.ItemList[0];
+        StepSeconds(0.1);
+        if (pulled) item.MoveToTargetAndTakeEffect(Hero);
+        Assert.False(item.IsCollisionEnabled);
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+
+        RunUntil(() => !item.SceneObject.IsActive, 2.0);
+        Battle.GenerateItem(new Vector3(100f, 0f, 0f), Gold);
+        Assert.Same(item, Battle.ItemList[^1]);
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+    }
+
     [Fact]
     public void The_gold_effect_shows_at_most_once_in_a_fifth_of_a_second()
     {
