@@ -11,10 +11,10 @@ static class Player
     /// <exception cref="StartException">Something that it needs is missing or wrong.</exception>
     public static void Play(PlayOptions options)
     {
-        if (!File.Exists(Path.Combine(options.Content, GameLaunchUtils.ABCONFIG_FILE_NAME)))
-            throw new StartException($"there is no packed content in {options.Content}; run ./zelk pack");
-        if (!File.Exists(Path.Combine(options.Content, GameLaunchProcessorBase.ASSETS_FIRST_AB)))
-            throw new StartException($"the packed content in {options.Content} has no launch script; pack a content folder with lua/app/first/first.lua");
+        RequireReadable(Path.Combine(options.Content, GameLaunchUtils.ABCONFIG_FILE_NAME),
+            $"there is no packed content in {options.Content}; run ./zelk pack");
+        RequireReadable(Path.Combine(options.Content, GameLaunchProcessorBase.ASSETS_FIRST_AB),
+            $"the packed content in {options.Content} has no launch script; pack a content folder with lua/app/first/first.lua");
         if (options is { Headless: true, Screenshot: not null }) throw new StartException("--screenshot needs a window");
 
         ClientSettings settings = Attempt("bad settings", () =>
@@ -55,6 +55,13 @@ static class Player
         }
 
         if (options.Screenshot is { } path) Attempt("cannot write the screenshot", () => SaveFrame(world, path));
+    }
+
+    /// <summary>The launch reads these files before any script runs, and one that it cannot read would leave it waiting.</summary>
+    static void RequireReadable(string path, string missing)
+    {
+        if (!File.Exists(path)) throw new StartException(missing);
+        Attempt("cannot read the packed content", () => File.OpenRead(path)).Dispose();
     }
 
     static PosixSignalRegistration QuitOn(PosixSignal signal, World world)

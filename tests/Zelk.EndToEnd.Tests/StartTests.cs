@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Zelk.Packer;
 
 namespace Zelk.EndToEnd.Tests;
@@ -70,6 +71,21 @@ public sealed class StartTests : IDisposable
     {
         string content = Pack(name, script, source);
         AssertEnds(1, string.Format(System.Globalization.CultureInfo.InvariantCulture, line, content), "--content", content, "--headless", "--data", files["data"]);
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_catalogue_that_the_user_may_not_read_ends_the_start_with_one_line()
+    {
+        string content = Pack("locked", "lua/app/first/first.lua", "print('first')");
+        string catalogue = Path.Combine(content, "ab_config.bytes");
+        File.SetUnixFileMode(catalogue, UnixFileMode.None);
+        Directory.CreateDirectory(files["data"]);
+        File.SetUnixFileMode(files["data"], (UnixFileMode)0b111_111_111);
+
+        using GameProcess game = GameProcess.AsOrdinaryUser(files, "--content", content, "--headless", "--data", files["data"]);
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Equal($"zelk play: cannot read the packed content: Access to the path '{catalogue}' is denied.", Assert.Single(game.Lines));
     }
 
     [Fact]
