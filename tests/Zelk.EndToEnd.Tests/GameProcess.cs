@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 
 namespace Zelk.EndToEnd.Tests;
 
@@ -29,6 +31,39 @@ sealed class GameProcess : IDisposable
 
     /// <summary>The program as the build left it, beside the test's own output.</summary>
     public static string Program => Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll");
+
+    /// <summary>Another of the built programs beside the tests, such as the packer.</summary>
+    public static GameProcess Of(string program, params string[] arguments) =>
+        new(new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, $"{program}.dll") } }, arguments);
+
+    /// <summary>
+    /// Root may read and write anywhere, so as root the program runs as nobody, from a copy that nobody may read, over the
+    /// test's folders opened to it; otherwise it runs as it is.
+    /// </summary>
+    [UnsupportedOSPlatform("windows")]
+    public static GameProcess AsOrdinaryUser(TempFolder files, params string[] arguments)
+    {
+        if (!Environment.IsPrivilegedProcess) return new GameProcess(arguments);
+
+        string program = files["program"];
+        if (!Directory.Exists(program))
+        {
+            CopyProgram(program);
+            Directory.CreateDirectory(files["home"]);
+            File.SetUnixFileMode(files["home"], (UnixFileMode)0b111_111_111);
+            File.SetUnixFileMode(files.Root, (UnixFileMode)0b111_101_101);
+        }
+
+        var runuser = new ProcessStartInfo("runuser")
+        {
+            ArgumentList =
+            {
+                "-u", "nobody", "--", "env", $"HOME={files["home"]}", $"XDG_DATA_HOME={files["home"]}", "dotnet",
+                Path.Combine(program, Path.GetFileName(Program)),
+            },
+        };
+        return new GameProcess(runuser, arguments);
+    }
 
     public int Id => process.Id;
 
@@ -79,7 +114,13 @@ sealed class GameProcess : IDisposable
     {
         int program = startedByTool ? ChildOf(process.Id) : process.Id;
         Run("kill", "-TERM", program.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (!process.WaitForExit(Deadline)) throw new TimeoutException("The program did not quit.");
+        return WaitForExit();
+    }
+
+    /// <summary>Waits for the program to end, and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Deadline)) throw new TimeoutException("The program did not end.");
         process.WaitForExit();
         return process.ExitCode;
     }
@@ -105,6 +146,16 @@ sealed class GameProcess : IDisposable
 
         if (run.ExitCode != 0) throw new InvalidOperationException($"{tool} {string.Join(' ', arguments)} failed: {errors.Result}");
         return output.Result;
+    }
+
+    /// <summary>The program's own files and the native libraries of this machine alone, which are a small part of the build.</summary>
+    static void CopyProgram(string to)
+    {
+        string from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        string natives = Path.Combine("runtimes", RuntimeInformation.RuntimeIdentifier);
+        if (Directory.Exists(Path.Combine(from, natives))) Repository.CopyFolder(Path.Combine(from, natives), Path.Combine(to, natives));
     }
 
     public void Dispose()

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
 using System.Text.Json;
 using Zelk.LocalServers;
@@ -168,44 +167,8 @@ public sealed class HotUpdateTests : IDisposable
 
     string[] Arguments(string data) => ["--headless", "--content", files["packaged"], "--data", data, "--settings", files["settings.json"]];
 
-    /// <summary>
-    /// Root may write anywhere, so as root the program runs as nobody, from a copy that nobody may read, over the test's
-    /// folders opened to it. Only the data folders are locked.
-    /// </summary>
     [UnsupportedOSPlatform("windows")]
-    GameProcess StartAsOrdinaryUser(string data)
-    {
-        if (!Environment.IsPrivilegedProcess) return new GameProcess(Arguments(data));
-
-        string program = files["program"];
-        if (!Directory.Exists(program))
-        {
-            CopyProgram(program);
-            Directory.CreateDirectory(files["home"]);
-            File.SetUnixFileMode(files["home"], (UnixFileMode)0b111_111_111);
-            File.SetUnixFileMode(files.Root, (UnixFileMode)0b111_101_101);
-        }
-
-        var runuser = new ProcessStartInfo("runuser")
-        {
-            ArgumentList =
-            {
-                "-u", "nobody", "--", "env", $"HOME={files["home"]}", $"XDG_DATA_HOME={files["home"]}", "dotnet",
-                Path.Combine(program, Path.GetFileName(GameProcess.Program)),
-            },
-        };
-        return new GameProcess(runuser, Arguments(data));
-    }
-
-    /// <summary>The program's own files and the native libraries of this machine alone, which are a small part of the build.</summary>
-    static void CopyProgram(string to)
-    {
-        string from = AppContext.BaseDirectory;
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        string natives = Path.Combine("runtimes", RuntimeInformation.RuntimeIdentifier);
-        if (Directory.Exists(Path.Combine(from, natives))) Repository.CopyFolder(Path.Combine(from, natives), Path.Combine(to, natives));
-    }
+    GameProcess StartAsOrdinaryUser(string data) => GameProcess.AsOrdinaryUser(files, Arguments(data));
 
     [UnsupportedOSPlatform("windows")]
     static void SetWritable(string folder, bool writable)

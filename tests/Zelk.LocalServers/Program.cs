@@ -4,10 +4,13 @@ using System.Text.Json.Nodes;
 using Zelk.LocalServers;
 
 // Runs every local server on loopback with fresh keys, writes the settings that reach them, and waits for Ctrl+C.
-var cdn = new Option<string>("--cdn") { Description = "A folder that `zelk pack --cdn` wrote.", Required = true };
+var cdn = new Option<string>("--cdn") { Description = "A folder that `./zelk pack --cdn` wrote.", Required = true };
 var settingsFile = new Option<string>("--settings") { Description = "Where to write the settings file.", Required = true };
 var version = new Option<string>("--version") { Description = "The version to offer; by default the newest in the folder." };
 var command = new RootCommand("Runs the local servers.") { cdn, settingsFile, version };
+
+// --version names the version to offer, in place of the usual option that prints the program's own.
+command.Options.Remove(command.Options.OfType<VersionOption>().Single());
 command.SetAction(given => Serve(given.GetValue(cdn)!, given.GetValue(settingsFile)!, given.GetValue(version)));
 ParseResult parsed = command.Parse(args);
 if (parsed.Errors is [{ } first, ..])
@@ -22,7 +25,13 @@ static int Serve(string cdnFolder, string settingsPath, string? offered)
 {
     if ((offered ?? Newest(cdnFolder)) is not { } release)
     {
-        Console.Error.WriteLine($"zelk serve: {cdnFolder} holds no packed version; run zelk pack --cdn first");
+        Console.Error.WriteLine($"zelk serve: {cdnFolder} holds no packed version; pack one with ./zelk pack --cdn {cdnFolder}");
+        return 1;
+    }
+
+    if (!Directory.Exists(Path.Combine(cdnFolder, release)))
+    {
+        Console.Error.WriteLine($"zelk serve: {cdnFolder} holds no version {release}; pack it with ./zelk pack --version {release} --cdn {cdnFolder}");
         return 1;
     }
 

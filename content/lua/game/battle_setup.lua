@@ -30,8 +30,8 @@ end
 
 --- Copies the values of the tuning table onto the battle's configuration.
 local function configure(battle)
-    local configure = Zelk.BattleConfigure
-    for key, value in pairs(tuning.configure) do configure[key] = value end
+    local settings = Zelk.BattleConfigure
+    for key, value in pairs(tuning.configure) do settings[key] = value end
     local speed = tuning.scene_speed
     battle.SceneSpeedC, battle.SceneSpeedM, battle.SceneSpeedF = speed.ground, speed.near, speed.mid
     battle.SceneSpeedCould, battle.SceneSpeedBg = speed.far, speed.stars

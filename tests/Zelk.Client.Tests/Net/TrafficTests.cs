@@ -109,7 +109,7 @@ public sealed class TrafficTests : GameServerWorld
 
         World.Dispose();
 
-        Assert.Contains("NetTCP thread quit !!!", Logs.Messages);
+        Assert.Contains(new LogEntry(LogLevel.Debug, "NetTCP thread quit !!!", ""), Logs.Entries);
         Assert.True(SpinWait.SpinUntil(() => peer.IsGone, TimeSpan.FromSeconds(30)));
     }
 }
