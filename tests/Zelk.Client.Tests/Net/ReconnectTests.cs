@@ -116,6 +116,26 @@ public sealed class ReconnectTests : GameServerWorld
     }
 
     [Theory]
+    [InlineData(9, """{"reason":"maintenance"}""", "20008 maintenance")]
+    [InlineData(9, "[]", "20008 KickNtf")]
+    [InlineData(9, "not json", "20008 KickNtf")]
+    [InlineData(8, "", "20009 Other Device login..")]
+    public void A_server_notice_ends_the_connection_with_its_error_and_a_reconnect_may_follow(uint notice, string payload, string error)
+    {
+        GamePeer peer = Connect();
+        peer.Send(3, 0, Bytes("not a notice"));
+        peer.Send(notice, 0, Bytes(payload));
+        WaitFor("2000");
+
+        Assert.Equal(["not a notice"], AtClient.Select(message => System.Text.Encoding.UTF8.GetString(message.Payload)));
+        Assert.Equal(["disconnected", error], Calls);
+        Assert.True(Net.IsDisconnected(0));
+
+        Net.Reconnect(0);
+        WaitFor("reconnected");
+    }
+
+    [Theory]
     [InlineData("""{"status":4}""", "auth False")]
     [InlineData("""{"status":0}""", "20004 Deserialize data error.")]
     public void A_refused_or_incomplete_reconnect_result_ends_unauthorized(string json, string call)
