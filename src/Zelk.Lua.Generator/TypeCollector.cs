@@ -95,7 +95,7 @@ sealed class TypeCollector(Compilation compilation)
     static int Breadth(IMethodSymbol method) => method.Parameters.Sum(parameter =>
         parameter.IsRest() ? 1000
         : parameter.Type.SpecialType == SpecialType.System_Object ? 100
-        : parameter.Type.SpecialType == SpecialType.System_String ? 2
+        : parameter.Type is IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_Byte } ? -1
         : parameter.Type is IArrayTypeSymbol || parameter.Type.IsFraction() ? 1
         : 0);
 
