@@ -32,7 +32,7 @@ public sealed class InputState
     public Vector2 Wheel { get; private set; }
 
     /// <summary>Whether this frame's releases were forced and must not count as clicks.</summary>
-    internal bool WasCancelled { get; private set; }
+    public bool WasCancelled { get; private set; }
 
     public Touch GetTouch(int index) => touches[index];
 
