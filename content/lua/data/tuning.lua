@@ -22,7 +22,7 @@ return {
         ceiling = 6,
         invincible_after_revive = 2,
         -- The share of full health that the burning floor takes each time that the hero lands on it.
-        floor_burn = 0.1,
+        floor_burn = 0.08,
         run_frame_time = 0.09,
         -- The plain shot, and the seconds between two.
         main_skill = 101,

@@ -386,6 +386,7 @@ function screen:offer_gate()
         ui.image("Icon", button.image.Transform, offered[i].icon, 76, 76, -160, 0)
     end
     self.modal.kind = "gate"
+    print("game: gate " .. self.gates_passed)
 end
 
 --- A gate's three choices: those it always offers, then draws from its pool, or from every choice once the pool runs dry;
