@@ -79,9 +79,14 @@ sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits for a line of the log that starts so, and returns it.</summary>
-    public string WaitForLine(string start)
+    public string WaitForLine(string start) =>
+        TryWaitForLine(start, Deadline)
+        ?? throw new TimeoutException($"No line began with \"{start}\". The log:\n{string.Join('\n', seen)}");
+
+    /// <summary>Waits as long as given for a line of the log that starts so; null when none came.</summary>
+    public string? TryWaitForLine(string start, TimeSpan patience)
     {
-        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Deadline; Thread.Sleep(10))
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < patience; Thread.Sleep(10))
         {
             while (lines.TryDequeue(out string? line))
             {
@@ -92,7 +97,7 @@ sealed class GameProcess : IDisposable
             if (process.HasExited && lines.IsEmpty) break;
         }
 
-        throw new TimeoutException($"No line began with \"{start}\". The log:\n{string.Join('\n', seen)}");
+        return null;
     }
 
     /// <summary>Every line of the log so far.</summary>

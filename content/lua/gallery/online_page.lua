@@ -48,13 +48,14 @@ local function build_rows(body)
     local rows = {}
     for i, step in ipairs(STEPS) do
         local y = 270 - (i - 1) * 100
-        local row = ui.image(step.name, card.Transform, "button_quiet", nil, 590, 88, 0, y)
+        -- The caption and the state share the row's upper half, the detail its lower, clear of the frame at its foot.
+        local row = ui.image(step.name, card.Transform, "button_quiet", nil, 590, 92, 0, y)
         local caption = ui.label("Caption", row.Transform, step.caption, {
-            width = 230, height = 40, x = -165, y = 14, size = ui.sizes.body, weight = "bold", alignment = Engine.TextAlignment.Left,
+            width = 300, height = 40, x = -130, y = 18, size = ui.sizes.body, weight = "bold", alignment = Engine.TextAlignment.Left,
         })
-        local state = ui.label("State", row.Transform, "", { width = 160, height = 40, x = 200, y = 14, size = ui.sizes.small, weight = "bold", alignment = Engine.TextAlignment.Right })
+        local state = ui.label("State", row.Transform, "", { width = 160, height = 40, x = 200, y = 18, size = ui.sizes.small, weight = "bold", alignment = Engine.TextAlignment.Right })
         local detail = ui.label("Detail", row.Transform, "", {
-            width = 560, height = 36, y = -22, size = ui.sizes.small, color = ui.palette.faint, alignment = Engine.TextAlignment.Left,
+            width = 550, height = 28, y = -16, size = ui.sizes.small, color = ui.palette.faint, alignment = Engine.TextAlignment.Left,
         })
         detail.Wrap, detail.Truncate = false, true
         rows[step.name] = { caption = caption, state = state, detail = detail }

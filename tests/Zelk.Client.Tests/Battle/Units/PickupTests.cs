@@ -133,6 +133,28 @@ public sealed class PickupTests : BattleStage
     }
 
     [Fact]
+    public void A_box_ahead_of_the_hero_scrolls_in_and_is_opened()
+    {
+        Hero.StopMove();
+        Vector3 hero = Hero.Transform.Position;
+        Battle.GenerateBox(hero + new Vector3(3f, 0f, 0f), Gold);
+        RunUntil(() => Battle.GoldCount == 10, 2.0);
+        Assert.Empty(Battle.BoxList);
+    }
+
+    [Fact]
+    public void A_box_nobody_opens_scrolls_out_at_the_left()
+    {
+        ParkHero();
+        Battle.GenerateBox(new Vector3(-7f, 3f, 0f), Gold);
+        BattleControlBox box = Battle.BoxList[0];
+        StepSeconds(0.1);
+        Assert.Equal(-7f - 5.65f * 0.1f, box.Transform.Position.X, 0.02f);
+        StepSeconds(0.15);
+        Assert.Equal((0, false, 0, 0L), (Battle.BoxList.Count, box.SceneObject.IsActive, Battle.ItemList.Count, Battle.GoldCount));
+    }
+
+    [Fact]
     public void Pickup_kinds_are_told_by_their_ids()
     {
         Battle.GenerateItem(new Vector3(100f, 0f, 0f), 3);
