@@ -81,16 +81,11 @@ public sealed class GalleryTests : IDisposable
         using var game = new GameProcess("--content", files["packaged"], "--data", files[picture + ".data"], "--size", "360x640",
             "--screenshot", files[picture]);
         game.WaitForLine("game: title");
-        string window = GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0];
-        Click(window, TitleGalleryButton);
-        game.WaitForLine("gallery: index");
-        Click(window, PostEffectsButton);
-        game.WaitForLine("gallery: page post_effects");
-        foreach (var at in switches)
-        {
-            Click(window, at);
-            game.WaitForLine("gallery: post effect");
-        }
+        // The window shows the design at half its size; the title's buttons wait a moment before they take a click.
+        var user = new WindowUser(game, 360, 640);
+        user.ClickUntil(TitleGalleryButton.X * 2, TitleGalleryButton.Y * 2, "gallery: index");
+        user.ClickUntil(PostEffectsButton.X * 2, PostEffectsButton.Y * 2, "gallery: page post_effects");
+        foreach (var at in switches) user.ClickUntil(at.X * 2, at.Y * 2, "gallery: post effect");
 
         Assert.Equal(0, game.Quit());
         Assert.Empty(game.Errors);

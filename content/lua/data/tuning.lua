@@ -21,8 +21,9 @@ return {
         -- The highest a jump may carry the hero, below the top bar.
         ceiling = 6,
         invincible_after_revive = 2,
-        -- The share of full health that the burning floor takes each time that the hero lands on it.
-        floor_burn = 0.08,
+        -- The share of full health that the burning floor takes when the hero lands on it, and how much more it takes
+        -- for each landing since the player's last jump: a hero left alone burns out well before the first gate.
+        floor_burn = 0.05, floor_burn_growth = 0.025,
         run_frame_time = 0.09,
         -- The plain shot, and the seconds between two.
         main_skill = 101,

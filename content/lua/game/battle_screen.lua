@@ -154,7 +154,7 @@ end
 
 function screen.open(app)
     local self = setmetatable({ app = app, clock = 0, wave_index = 1, queue = {}, rotation = {},
-                                plans = {}, revivals_left = tuning.run.revivals, kills = 0, gates_taken = {},
+                                plans = {}, revivals_left = tuning.run.revivals, kills = 0, landings = 0, gates_taken = {},
                                 gates_passed = 0, boosts_taken = 0 }, screen)
     -- Each run draws from a seed of its own, so no two are alike; the program's --seed fixes the first and those after.
     local seed = Engine.World.Current.Random:Range(0, 0x7fffffff)
@@ -487,6 +487,7 @@ end
 function screen:revive()
     self:close_panel()
     self.hero:Revive(1)
+    self.landings = 0
     self.hero:SetInvincibleTime(tuning.hero.invincible_after_revive)
     self.battle:RemoveAllDefBullets()
     self.battle:ResumeFight()
@@ -556,7 +557,8 @@ function screen:update_modal(input)
     end
 end
 
---- The floor throws the hero back up, and burns it each time that it lands there.
+--- The floor throws the hero back up, and burns it each time that it lands there, harder with every landing since the
+--- player's last jump.
 function screen:burn_on_floor()
     local hero = self.hero
     local y = hero.Transform.Position.Y
@@ -564,9 +566,10 @@ function screen:burn_on_floor()
         self.on_floor = true
         -- Like any hurt, it spares the hero while the last one's invincibility lasts.
         if not (hero.IsInvincible or hero.IsShadowInvincible) then
-            local damage = math.floor(hero.UnitData.MaxHp * tuning.hero.floor_burn + 0.5)
-            hero:GetBuffHurt(-damage, Zelk.BattleConst.EFFECT_TYPE_DAMAGE_FIRE, 0)
+            local share = tuning.hero.floor_burn + tuning.hero.floor_burn_growth * self.landings
+            hero:GetBuffHurt(-math.floor(hero.UnitData.MaxHp * share + 0.5), Zelk.BattleConst.EFFECT_TYPE_DAMAGE_FIRE, 0)
         end
+        self.landings = self.landings + 1
     elseif y > OFF_FLOOR_Y then
         self.on_floor = false
     end
@@ -591,6 +594,7 @@ function screen:update(input)
         self.hero:StartMove(0, self:jump_speed(), 0, 0)
         sound.play("jump", 0.6)
         self.tapped = true
+        self.landings = 0
     end
 
     self.clock = self.battle.BattleTime
