@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Zelk.Benchmarks;
 
 if (args is [StartBenchmark.BareWindow]) return StartBenchmark.ShowBareWindow();
+if (args is [PeerScenes.Argument, { } scene]) return PeerScenes.Play(scene);
 
 Benchmark[] all =
 [

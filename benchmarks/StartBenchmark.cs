@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Zelk.Desktop;
 using Zelk.Packer;
 
@@ -36,16 +37,40 @@ sealed class StartBenchmark() : Benchmark("start")
         AtMost("ms to the title's first frame, against twice the bare window's and 0.5 s", Math.Round(ours), Math.Round(2 * bare + AllowanceMilliseconds));
     }
 
-    /// <summary>Opens the window that the program opens, draws one frame into it and shows it.</summary>
+    /// <summary>Opens the window that the program opens, draws one frame into it and shows it, then prints its peak memory.</summary>
     public static int ShowBareWindow()
     {
-        using var window = new GameWindow((720, 1280), waitsForDisplay: false);
-        var device = new GlDevice(window);
-        var frame = new RenderTexture(720, 1280);
-        device.SetTarget(frame, needsDepth: false);
-        device.Clear(Color.Black, depthAndStencil: false);
-        device.Present(frame);
+        using (var window = new GameWindow((720, 1280), waitsForDisplay: false))
+        {
+            var device = new GlDevice(window);
+            var frame = new RenderTexture(720, 1280);
+            device.SetTarget(frame, needsDepth: false);
+            device.Clear(Color.Black, depthAndStencil: false);
+            device.Present(frame);
+        }
+
+        Console.WriteLine(PlayBenchmark.Resident(Environment.ProcessId, "VmHWM:")?.ToString(CultureInfo.InvariantCulture));
         return 0;
+    }
+
+    /// <summary>The least of a few peaks of the bare window's memory, in megabytes.</summary>
+    public static double BareWindowPeakMegabytes()
+    {
+        double least = double.MaxValue;
+        for (int i = 0; i < Tries; i++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add(Self);
+            start.ArgumentList.Add(BareWindow);
+            using Process run = Process.Start(start)!;
+            run.ErrorDataReceived += (_, _) => { };
+            run.BeginErrorReadLine();
+            string said = run.StandardOutput.ReadToEnd();
+            if (!run.WaitForExit(Deadline) || run.ExitCode != 0) throw new InvalidOperationException("The bare window did not open.");
+            least = Math.Min(least, double.Parse(said, CultureInfo.InvariantCulture));
+        }
+
+        return least;
     }
 
     static string Self => typeof(StartBenchmark).Assembly.Location;

@@ -12,6 +12,7 @@ public sealed unsafe partial class LuaState : IDisposable
     readonly Dictionary<string, LuaFunction> prelude = [];
     readonly Dictionary<nint, WeakReference<LuaFunction>> functions = [];
     readonly ConcurrentQueue<(int Reference, nint Address)> released = new();
+    readonly LuaFunction fullCollection;
     nint handle;
 
     public LuaState()
@@ -44,6 +45,7 @@ public sealed unsafe partial class LuaState : IDisposable
         }
 
         stack.Top = 0;
+        fullCollection = Evaluate<LuaFunction>("local collect = collectgarbage return function() collect('collect') end");
 
         int Keep(string name)
         {
@@ -99,7 +101,9 @@ public sealed unsafe partial class LuaState : IDisposable
     public T? GetGlobal<T>(string path) => prelude["get"].Call<T>(path);
 
     /// <summary>Lets go of Lua values that managed code dropped, and of managed objects that scripts dropped.</summary>
-    public void Tick()
+    public void Tick() => Sweep(ChecksPerTick);
+
+    void Sweep(int checks)
     {
         LuaStack stack = Stack;
         while (released.TryDequeue(out (int Reference, nint Address) dropped))
@@ -109,7 +113,18 @@ public sealed unsafe partial class LuaState : IDisposable
                 functions.Remove(dropped.Address);
         }
 
-        Objects.Sweep(stack, ChecksPerTick);
+        Objects.Sweep(stack, checks);
+    }
+
+    /// <summary>
+    /// Runs Lua's collector through a whole cycle, then lets go of every managed object that scripts no longer hold, so that
+    /// the managed heap can take them in the same pause.
+    /// </summary>
+    public void CollectGarbage()
+    {
+        // Through a protected call, since finalisers run inside it; the library's own function, whatever scripts name so.
+        fullCollection.Call<object?>();
+        Sweep(int.MaxValue);
     }
 
     public void Dispose()

@@ -101,6 +101,23 @@ public sealed class BindingTests : LuaFixture
     }
 
     [Fact]
+    public void A_full_collection_frees_every_dropped_object_at_once_and_keeps_the_held_ones()
+    {
+        int before = Lua.ObjectCount;
+        Lua.ChecksPerTick = 1;
+        Lua.Run("""
+            kept = Sample()
+            for i = 1, 500 do Sample() end
+            collectgarbage = function() error('not the library') end
+            """);
+
+        Lua.CollectGarbage();
+
+        Assert.Equal(before + 1, Lua.ObjectCount);
+        Assert.Equal("unnamed", Lua.GetGlobal<string>("kept.Name"));
+    }
+
+    [Fact]
     public void A_script_function_refuses_to_run_on_another_thread()
     {
         Action<int> function = Lua.Evaluate<Action<int>>("return function() end");

@@ -22,6 +22,8 @@ local function switch(name, ...)
         end
         local behind = keep and current.screen or nil
         current = { kind = name, screen = screens[name].open(app, table.unpack(args, 1, args.n)), behind = behind }
+        -- What the closed screen (or the launch) left behind is collected while the screen changes, not during play.
+        if not keep then Zelk.ZelkMain.Instance.LuaMgr:CollectGarbageNextFrame() end
     end
 end
 

@@ -11,7 +11,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     readonly GameWindow window;
     readonly GlGeometry geometry;
     readonly Dictionary<Texture, GlTexture> textures = [];
-    readonly Dictionary<Shader, Dictionary<(int Pass, uint Keywords), GlProgram?>> programs = [];
+    readonly Dictionary<Shader, Dictionary<(int Pass, uint Keywords, bool DropsClearPixels), GlProgram?>> programs = [];
     readonly Texture white = new(1, 1);
     readonly Material broken = new(Shader.Broken);
 
@@ -52,14 +52,15 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
 
     public void Draw(in DrawCall call)
     {
-        if (ProgramFor(call.Paint.Material, call.Pass) is not { } program)
+        StencilState stencil = ApplyState(call);
+        bool dropsClearPixels = call.Paint.Stencil.IsSet && stencil.Action != StencilAction.Keep;
+        if (ProgramFor(call.Paint.Material, call.Pass, dropsClearPixels) is not { } program)
         {
             Draw(call with { Paint = call.Paint with { Material = broken }, Pass = 0 });
             return;
         }
 
-        StencilState stencil = ApplyState(call);
-        program.Use(call, dropsClearPixels: call.Paint.Stencil.IsSet && stencil.Action != StencilAction.Keep);
+        program.Use(call);
         for (int unit = 0; unit < program.Samplers.Count; unit++)
         {
             gl.ActiveTexture(TextureUnit.Texture0 + unit);
@@ -92,7 +93,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     {
         if (asset is Mesh mesh) geometry.Release(mesh);
         if (asset is Texture texture && textures.Remove(texture, out GlTexture? held)) held.Delete();
-        if (asset is Shader shader && programs.Remove(shader, out Dictionary<(int, uint), GlProgram?>? variants))
+        if (asset is Shader shader && programs.Remove(shader, out Dictionary<(int, uint, bool), GlProgram?>? variants))
         {
             foreach (GlProgram? program in variants.Values) program?.Delete();
         }
@@ -106,12 +107,13 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     }
 
     /// <summary>Null for a shader that is destroyed or does not compile; a failure is logged once.</summary>
-    GlProgram? ProgramFor(Material material, int pass)
+    GlProgram? ProgramFor(Material material, int pass, bool dropsClearPixels)
     {
         if (!material.Shader.IsAlive) return null;
-        if (!programs.TryGetValue(material.Shader, out Dictionary<(int, uint), GlProgram?>? variants)) programs[material.Shader] = variants = [];
-        if (!variants.TryGetValue((pass, material.KeywordMask), out GlProgram? program))
-            variants[(pass, material.KeywordMask)] = program = GlProgram.Compile(gl, material.Shader, pass, material.KeywordMask);
+        if (!programs.TryGetValue(material.Shader, out Dictionary<(int, uint, bool), GlProgram?>? variants)) programs[material.Shader] = variants = [];
+        (int, uint, bool) variant = (pass, material.KeywordMask, dropsClearPixels);
+        if (!variants.TryGetValue(variant, out GlProgram? program))
+            variants[variant] = program = GlProgram.Compile(gl, material.Shader, pass, material.KeywordMask, dropsClearPixels);
         return program;
     }
 }

@@ -39,12 +39,13 @@ sealed unsafe class GlProgram
         """;
 
     const string FragmentMain = """
-        uniform float uLeastAlpha;
         out vec4 result;
         void main()
         {
             result = shade();
-            if (result.a < uLeastAlpha) discard;
+        #ifdef DROPS_CLEAR_PIXELS
+            if (result.a < 1.0 / 255.0) discard;
+        #endif
         }
         """;
 
@@ -53,14 +54,12 @@ sealed unsafe class GlProgram
     readonly GL gl;
     readonly uint handle;
     readonly int viewProjection;
-    readonly int leastAlpha;
     readonly List<(int Property, int Location, UniformType Type)> uniforms = [];
 
     GlProgram(GL gl, uint handle)
     {
         (this.gl, this.handle) = (gl, handle);
         viewProjection = gl.GetUniformLocation(handle, "uViewProjection");
-        leastAlpha = gl.GetUniformLocation(handle, "uLeastAlpha");
 
         gl.UseProgram(handle);
         for (uint i = 0; i < gl.GetProgram(handle, ProgramPropertyARB.ActiveUniforms); i++)
@@ -72,7 +71,7 @@ sealed unsafe class GlProgram
                 gl.Uniform1(location, Samplers.Count);
                 Samplers.Add((Shader.PropertyId(name), gl.GetUniformLocation(handle, name + TexelSizeSuffix)));
             }
-            else if (location != viewProjection && location != leastAlpha && !name.EndsWith(TexelSizeSuffix, StringComparison.Ordinal))
+            else if (location != viewProjection && !name.EndsWith(TexelSizeSuffix, StringComparison.Ordinal))
             {
                 uniforms.Add((Shader.PropertyId(name), location, type));
             }
@@ -83,10 +82,15 @@ sealed unsafe class GlProgram
     public List<(int Property, int TexelSize)> Samplers { get; } = [];
 
     /// <summary>Logs the driver's message and returns null when the source is refused.</summary>
-    public static GlProgram? Compile(GL gl, Shader shader, int passIndex, uint keywordMask)
+    /// <param name="dropsClearPixels">
+    /// Whether the pass leaves out its clear pixels, for a stencil that must take the picture's shape. Only that variant may
+    /// discard: a shader that can discard keeps a software renderer from testing depth before shading.
+    /// </param>
+    public static GlProgram? Compile(GL gl, Shader shader, int passIndex, uint keywordMask, bool dropsClearPixels)
     {
         ShaderPass pass = shader.Passes[passIndex];
-        string defines = string.Concat(shader.Keywords.Where((_, bit) => (keywordMask >> bit & 1) != 0).Select(word => $"#define {word}\n"));
+        string defines = string.Concat(shader.Keywords.Where((_, bit) => (keywordMask >> bit & 1) != 0).Select(word => $"#define {word}\n"))
+            + (dropsClearPixels ? "#define DROPS_CLEAR_PIXELS\n" : "");
         uint program = gl.CreateProgram();
         string messages = Attach(ShaderType.VertexShader, "out", VertexInputs, pass.Vertex == "" ? "void place() {}" : pass.Vertex, VertexMain)
             + Attach(ShaderType.FragmentShader, "in", "", pass.Fragment, FragmentMain);
@@ -109,12 +113,11 @@ sealed unsafe class GlProgram
         }
     }
 
-    public void Use(in DrawCall call, bool dropsClearPixels)
+    public void Use(in DrawCall call)
     {
         gl.UseProgram(handle);
         Matrix4x4 matrix = call.ViewProjection;
         gl.UniformMatrix4(viewProjection, 1, transpose: false, (float*)&matrix);
-        gl.Uniform1(leastAlpha, dropsClearPixels ? 1f / 255f : float.MinValue);
 
         foreach ((int property, int location, UniformType type) in uniforms)
         {

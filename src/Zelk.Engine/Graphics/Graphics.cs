@@ -136,6 +136,9 @@ public sealed partial class Graphics
 
         list.Camera = null;
         overlays.Draw(list);
+
+        // With nothing to draw the depth need not be cleared again; a software renderer pays a pass over the frame for it.
+        if (list.IsEmpty) return;
         Device.SetTarget(Frame, needsDepth: true);
         Device.Clear(null, depthAndStencil: true);
         callsThisFrame += list.Flush(Matrix4x4.CreateOrthographicOffCenterLeftHanded(0f, frame.Width, 0f, frame.Height, -Reach, Reach));

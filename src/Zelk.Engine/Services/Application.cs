@@ -31,6 +31,9 @@ public class Application(string identifier, string packagedDataPath, string pers
     /// <summary>Ends the program after this frame.</summary>
     public void Quit() => IsQuitRequested = true;
 
+    /// <summary>Hands memory that native code has freed, but its allocator still holds, back to the system.</summary>
+    public virtual void ReturnFreedMemory() { }
+
     /// <summary>Hands an address to the system's browser or store.</summary>
     public virtual void OpenUrl(string url) => Log.Warning($"There is nothing here to open {url} with.");
 }

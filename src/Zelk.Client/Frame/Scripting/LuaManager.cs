@@ -10,6 +10,7 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
 
     LuaState? luaEnv;
     float lastGCTime;
+    bool collectionDue;
     bool forwardingLog;
     Action? gameInitSuccCallback;
 
@@ -93,6 +94,27 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
         LuaEnv.ChecksPerTick = count;
         LuaEnv.Tick();
         LuaEnv.ChecksPerTick = usual;
+    }
+
+    /// <summary>
+    /// At the start of the next frame, once what this one destroys is gone, collects the garbage of Lua and of the managed heap
+    /// together and gives freed memory back to the system. The scripts call it when the screen changes, which hides the pause;
+    /// a run's garbage then never piles up into a collection in the middle of the next.
+    /// </summary>
+    public void CollectGarbageNextFrame()
+    {
+        if (collectionDue) return;
+        collectionDue = true;
+        World.Current.Post(CollectGarbage);
+    }
+
+    void CollectGarbage()
+    {
+        collectionDue = false;
+        luaEnv?.CollectGarbage();
+        // Aggressive: compacts every generation, the large objects' too, and decommits what that frees at once.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        World.Current.Application.ReturnFreedMemory();
     }
 
     public void OnApplicationFocus(bool focused) => luaOnApplicationFocus?.Invoke(focused);

@@ -25,6 +25,9 @@ public sealed class DrawList
     /// <summary>The camera that is drawing; none for overlays.</summary>
     public Camera? Camera { get; internal set; }
 
+    /// <summary>Whether nothing has been gathered since the last flush.</summary>
+    internal bool IsEmpty => open.Count == 0 && batches.Count == 0;
+
     static ReadOnlySpan<int> QuadIndices => [0, 1, 2, 2, 3, 0];
 
     /// <summary>Room for that many world-space quads, four vertices each, to be filled before anything else is added.</summary>

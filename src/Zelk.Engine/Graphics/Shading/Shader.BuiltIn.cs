@@ -2,12 +2,22 @@ namespace Zelk.Engine;
 
 public sealed partial class Shader
 {
-    const string Tinted = """
+    // The tint and the texture's scale and offset are the same over a draw, so they are applied to the corners, where they
+    // cost a software renderer a few vertices rather than every pixel, for the same picture.
+    const string TintedCorners = """
         uniform vec4 _Color;
         uniform vec4 _MainTex_ST;
+        void place()
+        {
+            vColor *= _Color;
+            vUv0.xy = vUv0.xy * _MainTex_ST.xy + _MainTex_ST.zw;
+        }
+        """;
+
+    const string Tinted = """
         vec4 shade()
         {
-            vec4 color = texture(_MainTex, vUv0.xy * _MainTex_ST.xy + _MainTex_ST.zw) * vColor * _Color;
+            vec4 color = texture(_MainTex, vUv0.xy) * vColor;
             return vec4(color.rgb + vGlow.rgb * vGlow.a, color.a);
         }
         """;
@@ -38,7 +48,7 @@ public sealed partial class Shader
 
     static Shader Tinting(string name, ShaderPass state)
     {
-        var shader = new Shader(name, state with { Fragment = Tinted });
+        var shader = new Shader(name, state with { Vertex = TintedCorners, Fragment = Tinted });
         shader.Properties.SetColor("_Color", Color.White);
         shader.Properties.SetVector("_MainTex_ST", new Vector4(1f, 1f, 0f, 0f));
         return shader;
