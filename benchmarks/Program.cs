@@ -12,10 +12,17 @@ Benchmark[] all =
         .OrderBy(benchmark => benchmark.Name),
 ];
 string[] names = [.. all.Select(benchmark => benchmark.Name).Distinct()];
-string[] wanted = args.Length == 0 ? names : [.. args.Distinct()];
-if (wanted.Except(names).Any())
+string known = string.Join(", ", names);
+if (args is ["--help" or "-h" or "-?"])
 {
-    Console.Error.WriteLine($"usage: zelk bench [{string.Join('|', names)}]");
+    Console.WriteLine($"usage: ./zelk bench [NAME...]: runs the named benchmarks, or all of them: {known}");
+    return 0;
+}
+
+string[] wanted = args.Length == 0 ? names : [.. args.Distinct()];
+if (wanted.Except(names).FirstOrDefault() is { } unknown)
+{
+    Console.Error.WriteLine($"zelk bench: there is no benchmark '{unknown}'; the benchmarks are {known}");
     return 2;
 }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 
 namespace Zelk.Desktop;
@@ -11,8 +12,8 @@ static class PlayCommand
         var data = new Option<string>("--data") { Description = "The persistent data; by default in the user's data folder." };
         var settings = new Option<string>("--settings") { Description = "A JSON file of hosts, ids and keys." };
         var size = new Option<(int, int)?>("--size") { Description = "The window's size.", HelpName = "WxH", CustomParser = ParseSize };
-        var seed = new Option<int?>("--seed") { Description = "Seeds the game's random source." };
-        var frames = new Option<int?>("--frames") { Description = "Quits after that many frames." };
+        var seed = new Option<int?>("--seed") { Description = "Seeds the game's random source.", HelpName = "N", CustomParser = ParseSeed };
+        var frames = new Option<int?>("--frames") { Description = "Quits after that many frames.", HelpName = "N", CustomParser = ParseFrames };
         var screenshot = new Option<string>("--screenshot") { Description = "Writes the last frame to this PNG file." };
         var headless = new Option<bool>("--headless") { Description = "Runs with no window, GPU or sound." };
         var fast = new Option<bool>("--fast") { Description = "Counts every frame as 1/60 s, and never waits." };
@@ -37,6 +38,20 @@ static class PlayCommand
 
     static string UserDataFolder =>
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+
+    static int? ParseSeed(ArgumentResult argument) =>
+        WholeNumber(argument, int.MinValue, "--seed takes a whole number, such as 42.");
+
+    static int? ParseFrames(ArgumentResult argument) =>
+        WholeNumber(argument, 1, "--frames takes a number of frames above 0, such as 600.");
+
+    static int? WholeNumber(ArgumentResult argument, int least, string expected)
+    {
+        if (int.TryParse(argument.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number) && number >= least)
+            return number;
+        argument.AddError(expected);
+        return null;
+    }
 
     static (int, int)? ParseSize(ArgumentResult argument)
     {

@@ -11,8 +11,10 @@ static class Player
     /// <exception cref="StartException">Something that it needs is missing or wrong.</exception>
     public static void Play(PlayOptions options)
     {
-        if (!File.Exists(Path.Combine(options.Content, GameLaunchUtils.ABCONFIG_FILE_NAME)))
-            throw new StartException($"there is no packed content in {options.Content}; run zelk pack");
+        RequireReadable(Path.Combine(options.Content, GameLaunchUtils.ABCONFIG_FILE_NAME),
+            $"there is no packed content in {options.Content}; run ./zelk pack");
+        RequireReadable(Path.Combine(options.Content, GameLaunchProcessorBase.ASSETS_FIRST_AB),
+            $"the packed content in {options.Content} has no launch script; pack a content folder with lua/app/first/first.lua");
         if (options is { Headless: true, Screenshot: not null }) throw new StartException("--screenshot needs a window");
 
         ClientSettings settings = Attempt("bad settings", () =>
@@ -23,8 +25,10 @@ static class Player
 
         using GameWindow? window = options.Headless ? null : new GameWindow(options.Size, waitsForDisplay: !options.Fast);
         ManualTimeSource? steadyTime = options.Fast ? new ManualTimeSource() : null;
+        var guard = new StartGuard(ConsoleLogSink.Instance);
         var setup = new WorldSetup
         {
+            LogSink = guard,
             Application = application,
             TimeSource = steadyTime ?? (ITimeSource)new SystemTimeSource(),
             GraphicsDevice = window is null ? new HeadlessGraphicsDevice() : new GlDevice(window),
@@ -37,7 +41,8 @@ static class Player
         using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, world), terminate = QuitOn(PosixSignal.SIGTERM, world);
         WindowEvents? events = window is null ? null : new WindowEvents(window, world, setup.InputSource);
         if (window is null && options.Size is var (width, height)) world.Screen.Resize(width, height, world.Screen.Dpi);
-        _ = ZelkMain.Instance;
+        LuaManager lua = ZelkMain.Instance.LuaMgr;
+        guard.HasStarted = () => lua.HasRunFirstLua;
 
         var pacer = new FramePacer();
         while (!application.IsQuitRequested && !(world.Clock.FrameCount >= options.Frames))
@@ -45,10 +50,18 @@ static class Player
             events?.Pump();
             steadyTime?.Advance(FramePacer.FrameTime);
             world.Step();
+            if (guard.Failure is { } failure) throw new StartException($"the game cannot start: {failure}");
             if (!options.Fast) pacer.Wait();
         }
 
         if (options.Screenshot is { } path) Attempt("cannot write the screenshot", () => SaveFrame(world, path));
+    }
+
+    /// <summary>The launch reads these files before any script runs, and one that it cannot read would leave it waiting.</summary>
+    static void RequireReadable(string path, string missing)
+    {
+        if (!File.Exists(path)) throw new StartException(missing);
+        Attempt("cannot read the packed content", () => File.OpenRead(path)).Dispose();
     }
 
     static PosixSignalRegistration QuitOn(PosixSignal signal, World world)

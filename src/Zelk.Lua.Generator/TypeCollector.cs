@@ -53,8 +53,27 @@ sealed class TypeCollector(Compilation compilation)
         method.IsPublic() && !method.IsHidden() && !method.IsGenericMethod && !method.IsInitOnly && method.AssociatedSymbol?.IsHidden() != true
         && (method.ReturnsVoid || method.ReturnType.CanCross()) && method.Parameters.All(parameter => parameter.Type.CanCross());
 
-    static bool IsUsableValue(ISymbol member) => member is IFieldSymbol or IPropertySymbol { IsIndexer: false }
-        && member.IsPublic() && !member.IsOverride && !member.IsHidden() && member.CanBeReferencedByName && member.ValueType().CanCross();
+    bool IsUsableValue(ISymbol member) => member is IFieldSymbol or IPropertySymbol { IsIndexer: false }
+        && member.IsPublic() && !IsBoundElsewhere(member) && !member.IsHidden() && member.CanBeReferencedByName && member.ValueType().CanCross();
+
+    // An override is reached through the member that it overrides, when scripts know that one. Where they do not (a base
+    // type of the base library, such as a cipher's), the override is all that they can see. Object's own are covered apart:
+    // tostring calls ToString, and Equals and GetHashCode are plumbing.
+    bool IsBoundElsewhere(ISymbol member)
+    {
+        if (!member.IsOverride) return false;
+        ISymbol root = member;
+        while (Overridden(root) is { } overridden) root = overridden;
+        return root.ContainingType.SpecialType == SpecialType.System_Object || assemblies.Contains(root.ContainingAssembly);
+    }
+
+    static ISymbol? Overridden(ISymbol member) => member switch
+    {
+        IMethodSymbol method => method.OverriddenMethod,
+        IPropertySymbol property => property.OverriddenProperty,
+        IEventSymbol @event => @event.OverriddenEvent,
+        _ => null,
+    };
 
     static string? ScriptName(IMethodSymbol method) => method.MethodKind switch
     {
@@ -71,10 +90,12 @@ sealed class TypeCollector(Compilation compilation)
         && !type.Ancestors().Prepend(type).SelectMany(level => level.GetMembers())
             .Any(member => member is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true });
 
-    // Overloads are tried in order, so one that takes more kinds of value must come later.
+    // Overloads are tried in order, so one that takes more kinds of value must come later. A Lua string fits text and bytes
+    // alike; bytes come first, because they take the string as it is, where text would decode it.
     static int Breadth(IMethodSymbol method) => method.Parameters.Sum(parameter =>
         parameter.IsRest() ? 1000
         : parameter.Type.SpecialType == SpecialType.System_Object ? 100
+        : parameter.Type is IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_Byte } ? -1
         : parameter.Type is IArrayTypeSymbol || parameter.Type.IsFraction() ? 1
         : 0);
 
@@ -84,7 +105,7 @@ sealed class TypeCollector(Compilation compilation)
         type.Values.AddRange(symbol.GetMembers().Where(IsUsableValue));
 
         IEnumerable<(IMethodSymbol Method, bool OnType)> methods = symbol.GetMembers().OfType<IMethodSymbol>()
-            .Where(method => !method.IsOverride && IsUsable(method) && ScriptName(method) is not null)
+            .Where(method => !IsBoundElsewhere(method) && IsUsable(method) && ScriptName(method) is not null)
             .Where(method => !type.IsDelegate || method.MethodKind == MethodKind.DelegateInvoke)
             .Select(method => (method, method.MethodKind == MethodKind.Constructor || method is { IsStatic: true, MethodKind: not MethodKind.UserDefinedOperator }))
             .Concat(extensions.Where(m => SymbolEqualityComparer.Default.Equals(m.Parameters[0].Type, symbol)).Select(m => (m, false)));
@@ -94,7 +115,7 @@ sealed class TypeCollector(Compilation compilation)
             // A name that the type declares hides its base types' in the script, so their overloads come along.
             IEnumerable<IMethodSymbol> inherited = symbol.Ancestors().Where(parent => assemblies.Contains(parent.ContainingAssembly))
                 .SelectMany(parent => parent.GetMembers(group.Key.Name).OfType<IMethodSymbol>())
-                .Where(method => method.IsStatic == group.Key.OnType && !method.IsOverride && IsUsable(method));
+                .Where(method => method.IsStatic == group.Key.OnType && !IsBoundElsewhere(method) && IsUsable(method));
             type.Methods.Add(new BoundMethod(group.Key.Name, group.Key.OnType, [.. group.Concat(inherited).OrderBy(Breadth)]));
         }
 

@@ -35,4 +35,11 @@ command.SetAction(given =>
         return 1;
     }
 });
-return command.Parse(args).Invoke();
+ParseResult parsed = command.Parse(args);
+if (parsed.Errors is [{ } first, ..])
+{
+    Console.Error.WriteLine($"zelk pack: {first.Message}");
+    return 2;
+}
+
+return parsed.Invoke();

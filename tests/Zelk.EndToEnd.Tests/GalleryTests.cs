@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using StbImageSharp;
 using Zelk.LocalServers;
 using Zelk.Packer;
 
@@ -37,12 +39,58 @@ public sealed class GalleryTests : IDisposable
         """;
 
     // Where the window of 360 x 640 shows what the test clicks: buttons of the index, every page's back button, the target on
-    // the gestures' pad, two of the post effects' buttons and the text's first link.
+    // the gestures' pad, two of the post effects' buttons, the text's first link and the online page's "Run again".
     static readonly (int X, int Y) FirstPageButton = (97, 192), TextButton = (97, 314), GesturesButton = (262, 375), PostEffectsButton = (262, 253);
     static readonly (int X, int Y) BackButton = (45, 37), GestureTarget = (180, 247), VividBloomButton = (250, 427), SnapshotButton = (250, 513);
-    static readonly (int X, int Y) FirstLink = (134, 433);
+    static readonly (int X, int Y) FirstLink = (134, 433), RunAgainButton = (180, 572);
+
+    // On the title: its gallery button. On the post effects page: points of the stage that no sprite reaches (the sprites
+    // circle within 125 pixels of (180, 179), the gem stands at (58, 262)), the lower part of the title's play button, which
+    // lies beyond them, and the switch of the colour grading.
+    static readonly (int X, int Y) TitleGalleryButton = (180, 407), GradingButton = (110, 513);
+    static readonly (int X, int Y)[] EmptyStage = [(20, 100), (300, 300), (250, 315), (345, 90)];
+    static readonly (int Left, int Top, int Right, int Bottom) TitlePlayButton = (100, 305, 260, 322);
 
     readonly TempFolder files = new();
+
+    [Fact]
+    public void Opened_from_the_title_the_post_effects_page_shows_its_own_stage_and_the_switches_change_what_is_seen()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
+        ContentPacker.Pack(new PackOptions(Repository.Content, files["packaged"]));
+
+        ImageResult graded = PostEffectsFromTheTitle("graded.png");
+        ImageResult plain = PostEffectsFromTheTitle("plain.png", GradingButton);
+
+        // The stage camera's night fills the page where the title lay, play button and all.
+        Assert.Equal(0, CountWarmPixels(graded, TitlePlayButton));
+        var night = At(graded, EmptyStage[0]);
+        Assert.True(night.B > night.R && night.B > night.G && night.R + night.G + night.B < 100, $"Expected the stage's night, found {night}.");
+        Assert.All(EmptyStage, point => Assert.Equal(night, At(graded, point)));
+
+        // The grading works on the picture that the player sees, not only on the blurred copy.
+        var ungraded = At(plain, EmptyStage[0]);
+        Assert.True(Math.Abs(ungraded.R - night.R) + Math.Abs(ungraded.G - night.G) + Math.Abs(ungraded.B - night.B) >= 6,
+            $"The grading left the stage's night at {night}.");
+        Assert.All(EmptyStage, point => Assert.Equal(ungraded, At(plain, point)));
+    }
+
+    /// <summary>Clicks from the title into the gallery's post effects page, then on the given switches, and returns the last frame.</summary>
+    ImageResult PostEffectsFromTheTitle(string picture, params (int X, int Y)[] switches)
+    {
+        using var game = new GameProcess("--content", files["packaged"], "--data", files[picture + ".data"], "--size", "360x640",
+            "--screenshot", files[picture]);
+        game.WaitForLine("game: title");
+        // The window shows the design at half its size; the title's buttons wait a moment before they take a click.
+        var user = new WindowUser(game, 360, 640);
+        user.ClickUntil(TitleGalleryButton.X * 2, TitleGalleryButton.Y * 2, "gallery: index");
+        user.ClickUntil(PostEffectsButton.X * 2, PostEffectsButton.Y * 2, "gallery: page post_effects");
+        foreach (var at in switches) user.ClickUntil(at.X * 2, at.Y * 2, "gallery: post effect");
+
+        Assert.Equal(0, game.Quit());
+        Assert.Empty(game.Errors);
+        return ImageResult.FromMemory(File.ReadAllBytes(files[picture]), ColorComponents.RedGreenBlue);
+    }
 
     [Fact]
     public void Every_page_opens_and_real_clicks_work_its_buttons_and_lead_out_of_the_gallery()
@@ -94,17 +142,41 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
-    public void Against_the_local_servers_every_online_step_passes_and_reaches_its_server()
+    public void Against_the_local_servers_every_online_step_passes_reaches_its_server_and_passes_again()
     {
-        using var servers = new OnlineServers();
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
+        // A folder of its own, which the database's system user may reach when the tests run as root.
+        using var database = new TempFolder();
+        using var servers = new OnlineServers(database.Root, durable: false);
         File.WriteAllText(files["settings.json"], servers.Settings().ToJsonString());
-        string finished = PlayOnlinePage("--settings", files["settings.json"]);
+        Pack("""gallery.show("online")""");
 
-        Assert.EndsWith("Every step passed.", finished);
-        Assert.Contains("event=gallery_online", Assert.Single(servers.Platform.Reports.Reports).Body);
-        Assert.Contains(servers.Platform.Backend.Requests, request => request.Method == "POST" && request.Path.Contains("GalleryVisit", StringComparison.Ordinal));
-        Assert.Equal(2, servers.Game.Peers.Count);     // the first connection, and the one that reconnected
-        Assert.Equal(2, servers.Channel.Peers.Count);
+        // The first sign-in keeps a token, with which "Run again" and then a second start sign in.
+        using (var game = new GameProcess("--content", files["packaged"], "--data", files["data"], "--settings", files["settings.json"], "--size", "360x640"))
+        {
+            Assert.EndsWith("account 10001", game.WaitForLine("gallery: online sign_in ok"));
+            Assert.EndsWith("Every step passed.", game.WaitForLine("gallery: online finished"));
+            Click(GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0], RunAgainButton);
+            Assert.EndsWith("account 10001, by its token", game.WaitForLine("gallery: online sign_in ok"));
+            Assert.EndsWith("Every step passed.", game.WaitForLine("gallery: online finished"));
+            Assert.Equal(0, game.Quit());
+            Assert.Empty(game.Errors);
+        }
+
+        using (var game = new GameProcess("--headless", "--content", files["packaged"], "--data", files["data"], "--settings", files["settings.json"]))
+        {
+            Assert.EndsWith("account 10001, by its token", game.WaitForLine("gallery: online sign_in ok"));
+            Assert.EndsWith("Every step passed.", game.WaitForLine("gallery: online finished"));
+            Assert.Equal(0, game.Quit());
+            Assert.Empty(game.Errors);
+        }
+
+        Assert.All(servers.Platform.Reports.Reports, report => Assert.Contains("event=gallery_online&uid=10001", report.Body));
+        Assert.Equal(3, servers.Platform.Reports.Reports.Count);
+        JsonElement visits = servers.Backend.Query("classes/GalleryVisit").GetProperty("results");
+        Assert.Equal(["10001", "10001", "10001"], visits.EnumerateArray().Select(visit => visit.GetProperty("account").GetString()));
+        Assert.Equal(6, servers.Game.Peers.Count);     // each run's first connection, and the one that reconnected
+        Assert.Equal(6, servers.Channel.Peers.Count);
     }
 
     [Fact]
@@ -116,6 +188,28 @@ public sealed class GalleryTests : IDisposable
     public void Dispose() => files.Dispose();
 
     static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <param name="at">From the top left, as the picture is stored.</param>
+    static (int R, int G, int B) At(ImageResult picture, (int X, int Y) at)
+    {
+        int i = (at.Y * picture.Width + at.X) * 3;
+        return (picture.Data[i], picture.Data[i + 1], picture.Data[i + 2]);
+    }
+
+    static int CountWarmPixels(ImageResult picture, (int Left, int Top, int Right, int Bottom) area)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Bottom; y++)
+        {
+            for (int x = area.Left; x < area.Right; x++)
+            {
+                var (r, g, b) = At(picture, (x, y));
+                if (r > 200 && g is > 120 and < 210 && b < 120) count++;
+            }
+        }
+
+        return count;
+    }
 
     static void Click(string window, (int X, int Y) at) =>
         GameProcess.Run("xdotool", "mousemove", "--window", window, Id(at.X), Id(at.Y), "click", "1");

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 
 namespace Zelk.EndToEnd.Tests;
 
@@ -13,9 +15,12 @@ sealed class GameProcess : IDisposable
     readonly List<string> seen = [];
 
     public GameProcess(params string[] arguments)
+        : this(new ProcessStartInfo("dotnet") { ArgumentList = { Program } }, arguments) { }
+
+    /// <param name="start">What runs the program, such as a tool that runs it as another user, and its own arguments.</param>
+    public GameProcess(ProcessStartInfo start, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Program);
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Keep(line.Data);
@@ -25,7 +30,40 @@ sealed class GameProcess : IDisposable
     }
 
     /// <summary>The program as the build left it, beside the test's own output.</summary>
-    static string Program => Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll");
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll");
+
+    /// <summary>Another of the built programs beside the tests, such as the packer.</summary>
+    public static GameProcess Of(string program, params string[] arguments) =>
+        new(new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, $"{program}.dll") } }, arguments);
+
+    /// <summary>
+    /// Root may read and write anywhere, so as root the program runs as nobody, from a copy that nobody may read, over the
+    /// test's folders opened to it; otherwise it runs as it is.
+    /// </summary>
+    [UnsupportedOSPlatform("windows")]
+    public static GameProcess AsOrdinaryUser(TempFolder files, params string[] arguments)
+    {
+        if (!Environment.IsPrivilegedProcess) return new GameProcess(arguments);
+
+        string program = files["program"];
+        if (!Directory.Exists(program))
+        {
+            CopyProgram(program);
+            Directory.CreateDirectory(files["home"]);
+            File.SetUnixFileMode(files["home"], (UnixFileMode)0b111_111_111);
+            File.SetUnixFileMode(files.Root, (UnixFileMode)0b111_101_101);
+        }
+
+        var runuser = new ProcessStartInfo("runuser")
+        {
+            ArgumentList =
+            {
+                "-u", "nobody", "--", "env", $"HOME={files["home"]}", $"XDG_DATA_HOME={files["home"]}", "dotnet",
+                Path.Combine(program, Path.GetFileName(Program)),
+            },
+        };
+        return new GameProcess(runuser, arguments);
+    }
 
     public int Id => process.Id;
 
@@ -41,9 +79,14 @@ sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits for a line of the log that starts so, and returns it.</summary>
-    public string WaitForLine(string start)
+    public string WaitForLine(string start) =>
+        TryWaitForLine(start, Deadline)
+        ?? throw new TimeoutException($"No line began with \"{start}\". The log:\n{string.Join('\n', seen)}");
+
+    /// <summary>Waits as long as given for a line of the log that starts so; null when none came.</summary>
+    public string? TryWaitForLine(string start, TimeSpan patience)
     {
-        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Deadline; Thread.Sleep(10))
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < patience; Thread.Sleep(10))
         {
             while (lines.TryDequeue(out string? line))
             {
@@ -54,7 +97,7 @@ sealed class GameProcess : IDisposable
             if (process.HasExited && lines.IsEmpty) break;
         }
 
-        throw new TimeoutException($"No line began with \"{start}\". The log:\n{string.Join('\n', seen)}");
+        return null;
     }
 
     /// <summary>Every line of the log so far.</summary>
@@ -71,10 +114,18 @@ sealed class GameProcess : IDisposable
     public List<string> Errors => [.. Log.Where(line => line.StartsWith("error:", StringComparison.Ordinal))];
 
     /// <summary>Asks the program to quit as the system would, and returns its exit code.</summary>
-    public int Quit()
+    /// <param name="startedByTool">The program is the child of the process started, a tool that passes on its exit code.</param>
+    public int Quit(bool startedByTool = false)
     {
-        Run("kill", "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (!process.WaitForExit(Deadline)) throw new TimeoutException("The program did not quit.");
+        int program = startedByTool ? ChildOf(process.Id) : process.Id;
+        Run("kill", "-TERM", program.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return WaitForExit();
+    }
+
+    /// <summary>Waits for the program to end, and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Deadline)) throw new TimeoutException("The program did not end.");
         process.WaitForExit();
         return process.ExitCode;
     }
@@ -102,11 +153,24 @@ sealed class GameProcess : IDisposable
         return output.Result;
     }
 
+    /// <summary>The program's own files and the native libraries of this machine alone, which are a small part of the build.</summary>
+    static void CopyProgram(string to)
+    {
+        string from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        string natives = Path.Combine("runtimes", RuntimeInformation.RuntimeIdentifier);
+        if (Directory.Exists(Path.Combine(from, natives))) Repository.CopyFolder(Path.Combine(from, natives), Path.Combine(to, natives));
+    }
+
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
     }
+
+    static int ChildOf(int parent) =>
+        int.Parse(File.ReadAllText($"/proc/{parent}/task/{parent}/children").Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
 
     void Keep(string? line)
     {

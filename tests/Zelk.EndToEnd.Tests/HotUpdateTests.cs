@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.Versioning;
 using System.Text.Json;
 using Zelk.LocalServers;
 using Zelk.Packer;
@@ -74,6 +76,85 @@ public sealed class HotUpdateTests : IDisposable
         Assert.False(File.Exists(part));
     }
 
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_data_folder_that_may_not_be_written_shows_the_file_dialog_where_it_must_be_written_and_plays_what_is_installed()
+    {
+        const string FileDialog = "launch: the data folder could not be read or written";
+        string locked = Directory.CreateDirectory(files["locked"]).FullName;
+        try
+        {
+            SetWritable(locked, false);
+            using (GameProcess game = StartAsOrdinaryUser(locked))
+            {
+                // Said again at each retry of the launch screen: it neither stops with a trace nor hangs.
+                game.WaitForLine(FileDialog);
+                game.WaitForLine(FileDialog);
+                Assert.Equal(0, game.Quit(startedByTool: Environment.IsPrivilegedProcess));
+                Assert.Empty(game.Errors);
+                Assert.Empty(Directory.GetFileSystemEntries(locked));
+            }
+
+            // Installed while it could be written, then locked: with nothing to update, the game plays.
+            Play();
+            TakeRequests();
+            SetWritable(files["data"], false);
+            using (GameProcess game = StartAsOrdinaryUser(files["data"]))
+            {
+                game.WaitForLine($"launch: started version {NewVersion}");
+                game.WaitForLine(NewScriptLine);
+                Assert.Equal(0, game.Quit(startedByTool: Environment.IsPrivilegedProcess));
+                Assert.Empty(game.Errors);
+            }
+
+            Assert.Empty(TakeRequests());
+
+            // Installed content older than the package must go before the first script runs, which cannot be done here.
+            string installed = Path.Combine(files["data"], Catalogue);
+            SetWritable(files["data"], true);
+            string json = AssetBundleConfigCollection.Decompress(File.ReadAllBytes(installed));
+            File.WriteAllBytes(installed, AssetBundleConfigCollection.Compress(json.Replace($"\"version\":\"{NewVersion}\"", "\"version\":\"0.9.0\"")));
+            SetWritable(files["data"], false);
+            using (GameProcess game = StartAsOrdinaryUser(files["data"]))
+            {
+                game.WaitForLine(FileDialog);
+                Assert.Equal(0, game.Quit(startedByTool: Environment.IsPrivilegedProcess));
+                Assert.Empty(game.Errors);
+            }
+        }
+        finally
+        {
+            SetWritable(locked, true);
+            SetWritable(files["data"], true);
+        }
+    }
+
+    [Fact]
+    public void A_downloaded_bundle_is_flushed_to_the_disk_before_the_catalogue_that_names_it_is_written()
+    {
+        string trace = files["syscalls.txt"];
+        var strace = new ProcessStartInfo("strace")
+        {
+            ArgumentList =
+            {
+                "--follow-forks", "--seccomp-bpf", "--decode-fds=path", "--trace=fsync,fdatasync,rename,renameat,renameat2",
+                "--output", trace, "dotnet", GameProcess.Program,
+            },
+        };
+        using (var game = new GameProcess(strace, Arguments(files["data"])))
+        {
+            game.WaitForLine(NewScriptLine);
+            Assert.Equal(0, game.Quit(startedByTool: true));
+        }
+
+        string[] calls = File.ReadAllLines(trace);
+        int flushed = Array.FindIndex(calls, call => call.Contains("fsync(", StringComparison.Ordinal)
+            && call.Contains($"{changed.md5}.temp>", StringComparison.Ordinal));
+        int committed = Array.FindIndex(calls, call => call.Contains("rename", StringComparison.Ordinal)
+            && call.Contains($"{Catalogue}.new\"", StringComparison.Ordinal));
+        Assert.InRange(flushed, 0, committed - 1);
+    }
+
     public void Dispose()
     {
         server.Dispose();
@@ -82,7 +163,26 @@ public sealed class HotUpdateTests : IDisposable
 
     static bool HasBytes(string file) => File.Exists(file) && new FileInfo(file).Length > 0;
 
-    GameProcess Start() => new("--headless", "--content", files["packaged"], "--data", files["data"], "--settings", files["settings.json"]);
+    GameProcess Start() => new(Arguments(files["data"]));
+
+    string[] Arguments(string data) => ["--headless", "--content", files["packaged"], "--data", data, "--settings", files["settings.json"]];
+
+    [UnsupportedOSPlatform("windows")]
+    GameProcess StartAsOrdinaryUser(string data) => GameProcess.AsOrdinaryUser(files, Arguments(data));
+
+    [UnsupportedOSPlatform("windows")]
+    static void SetWritable(string folder, bool writable)
+    {
+        if (!Directory.Exists(folder)) return;
+        var mode = (UnixFileMode)(writable ? 0b111_101_101 : 0b101_101_101);
+        foreach (string entry in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories))
+        {
+            if (Directory.Exists(entry)) File.SetUnixFileMode(entry, mode);
+            else File.SetUnixFileMode(entry, mode & ~(UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute));
+        }
+
+        File.SetUnixFileMode(folder, mode);
+    }
 
     /// <summary>Runs the program until the new script speaks, and lets it quit.</summary>
     void Play()

@@ -34,6 +34,7 @@ public sealed class SelfPlayTests : IDisposable
 
         Assert.Equal(0, game.Quit());
         Assert.DoesNotContain(game.Lines, line => line.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal("pilot: foes have ids of their own", Assert.Single(game.Lines, line => line.StartsWith("pilot: foe", StringComparison.Ordinal)));
     }
 
     public void Dispose() => files.Dispose();

@@ -1,36 +1,33 @@
-using System.Globalization;
 using StbImageSharp;
 using Zelk.Packer;
 
 namespace Zelk.EndToEnd.Tests;
 
-/// <summary>The real program in a real window: it opens, takes clicks and leaves the last frame as a picture.</summary>
+/// <summary>The real program in a real window: it opens, takes clicks and keys and leaves the last frame as a picture.</summary>
 public sealed class WindowTests : IDisposable
 {
+    // The plain bars beyond the design's frame, and the ground along its floor.
+    static readonly (int R, int G, int B) Bars = (18, 13, 41), Ground = (42, 29, 71);
+
     readonly TempFolder files = new();
+
+    public WindowTests()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
+        ContentPacker.Pack(new PackOptions(Repository.Content, files["packaged"]));
+    }
 
     [Fact]
     public void Clicks_go_from_the_title_into_a_run_through_its_pause_back_to_the_title_and_through_the_gallery()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
-        ContentPacker.Pack(new PackOptions(Repository.Content, files["packaged"]));
-
         string screenshot = files["last.png"];
-        using var game = new GameProcess(
-            "--content", files["packaged"], "--data", files["data"], "--size", "360x640", "--screenshot", screenshot);
-        game.WaitForLine("game: title");
-
-        string window = GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0];
-        Click(window, 180, 300);  // play
-        game.WaitForLine("game: battle started");
-        Click(window, 330, 67);   // the pause button in the corner
-        game.WaitForLine("game: paused");
-        Click(window, 180, 385);  // quit to the title
-        game.WaitForLine("game: title");
-        Click(window, 180, 407);  // the gallery
-        game.WaitForLine("game: gallery");
-        Click(window, 45, 37);    // its back button, which leaves it
-        game.WaitForLine("gallery: closed");
+        using GameProcess game = Start(360, 640, "--screenshot", screenshot);
+        var user = new WindowUser(game, 360, 640);
+        user.ClickUntil(360, 600, "game: battle started");    // play
+        user.ClickUntil(660, 134, "game: paused");            // the pause button in the corner
+        user.ClickUntil(360, 770, "game: title");             // quit to the title
+        user.ClickUntil(360, 814, "game: gallery");           // the gallery
+        user.ClickUntil(90, 74, "gallery: closed");           // its back button, which leaves it
 
         Assert.Equal(0, game.Quit());
         Assert.DoesNotContain(game.Lines, line => line.StartsWith("error", StringComparison.Ordinal));
@@ -41,12 +38,91 @@ public sealed class WindowTests : IDisposable
         AssertDusk(picture, 10, 10);                                              // the night sky
     }
 
+    [Fact]
+    public void A_button_acts_on_a_release_inside_it_and_Esc_pauses_and_resumes_the_run()
+    {
+        using GameProcess game = Start(360, 640);
+        var user = new WindowUser(game, 360, 640);
+        user.ClickUntil(360, 814, "game: gallery");
+        user.ClickUntil(90, 74, "gallery: closed");
+
+        // Held on the play button and let go beside it: no run. The gallery's click comes after it, so its line shows that
+        // the release was seen.
+        user.MoveTo(360, 600);
+        WindowUser.Press();
+        user.MoveTo(360, 700);
+        WindowUser.Release();
+        user.ClickUntil(360, 814, "game: gallery");
+        Assert.DoesNotContain(game.Log, line => line.StartsWith("game: battle started", StringComparison.Ordinal));
+        user.ClickUntil(90, 74, "gallery: closed");
+
+        user.MoveTo(360, 600);
+        WindowUser.Press();
+        Assert.Null(game.TryWaitForLine("game: battle started", TimeSpan.FromSeconds(1)));
+        WindowUser.Release();
+        game.WaitForLine("game: battle started");
+
+        user.Key("Escape");
+        game.WaitForLine("game: paused");
+        user.Key("Escape");
+        game.WaitForLine("game: resumed");
+        Assert.Equal(0, game.Quit());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_player_who_never_touches_the_run_loses_it_soon_after_the_revival_runs_out()
+    {
+        using GameProcess game = Start(360, 640, "--fast");
+        new WindowUser(game, 360, 640).ClickUntil(360, 600, "game: battle started");
+
+        game.WaitForLine("game: revival ran out");
+        string over = game.WaitForLine("game: run over");
+        Assert.StartsWith("game: run over, lost", over, StringComparison.Ordinal);
+        int seconds = int.Parse(over.Split(", ")[^1].TrimEnd('s', ' '), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 10, 60);    // the run's boss comes after 100 s
+        Assert.Equal(0, game.Quit());
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(400, 1200)]
+    public void The_whole_playfield_and_its_HUD_show_at_any_window_shape_with_plain_bars_beyond(int width, int height)
+    {
+        string screenshot = files[$"battle-{width}x{height}.png"];
+        using GameProcess game = Start(width, height, "--screenshot", screenshot);
+        var user = new WindowUser(game, width, height);
+        user.ClickUntil(360, 600, "game: battle started");
+        Assert.Equal(0, game.Quit());
+
+        ImageResult picture = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
+        (int heartX, int heartY) = user.Pixel(60, 123);
+        (int r, int g, int b) = At(picture, heartX, heartY);
+        Assert.True(r > 200 && g < 140 && b is > 80 and < 170, $"The HUD's heart should be at ({heartX}, {heartY}), but found {(r, g, b)}.");
+        foreach (float x in new[] { 30f, 360f, 690f })
+        {
+            (int px, int py) = user.Pixel(x, 1262);
+            AssertNear(Ground, At(picture, px, py), $"the ground along the playfield's floor at ({px}, {py})");
+        }
+
+        (int left, int top) = user.Pixel(0, 0);
+        (int right, int bottom) = user.Pixel(720, 1280);
+        if (left > 4) AssertNear(Bars, At(picture, left / 2, height / 2), "a bar at the left");
+        if (width - right > 4) AssertNear(Bars, At(picture, (right + width) / 2, height / 3), "a bar at the right");
+        if (top > 4) AssertNear(Bars, At(picture, width / 2, top / 2), "a bar at the top");
+        if (height - bottom > 4) AssertNear(Bars, At(picture, width / 3, (bottom + height) / 2), "a bar at the bottom");
+    }
+
     public void Dispose() => files.Dispose();
 
-    static void Click(string window, int x, int y) =>
-        GameProcess.Run("xdotool", "mousemove", "--window", window, Id(x), Id(y), "click", "1");
-
-    static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
+    GameProcess Start(int width, int height, params string[] more)
+    {
+        GameProcess game = new(["--content", files["packaged"], "--data", files["data"], "--size", $"{width}x{height}", .. more]);
+        game.WaitForLine("game: title");
+        return game;
+    }
 
     /// <param name="y">From the top, as the picture is stored.</param>
     static (int R, int G, int B) At(ImageResult picture, int x, int y)
@@ -54,6 +130,10 @@ public sealed class WindowTests : IDisposable
         int at = (y * picture.Width + x) * 3;
         return (picture.Data[at], picture.Data[at + 1], picture.Data[at + 2]);
     }
+
+    static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) found, string what) =>
+        Assert.True(Math.Abs(expected.R - found.R) + Math.Abs(expected.G - found.G) + Math.Abs(expected.B - found.B) <= 12,
+            $"Expected {what} to be {expected}, but found {found}.");
 
     static bool IsWarm((int R, int G, int B) color) => color.R > 200 && color.G is > 120 and < 210 && color.B < 120;
 

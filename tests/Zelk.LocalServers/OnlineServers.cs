@@ -1,19 +1,28 @@
-using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 
 namespace Zelk.LocalServers;
 
 /// <summary>
-/// The game server, the socket channel and the platform's web services with fresh keys, wired as the client expects: the
-/// login centre's server list names the game-server gate, the socket channel and the report address.
+/// The game server, the socket channel, the platform's web services and the backend with fresh keys, wired as the client
+/// expects: the login centre's server list names the game-server gate, the socket channel and the report address.
 /// </summary>
 public sealed class OnlineServers : IDisposable
 {
-    public OnlineServers()
+    /// <param name="backendFolder">The backend's database, made on the first start and kept.</param>
+    public OnlineServers(string backendFolder, bool durable = true)
     {
-        ApplicationId = RandomNumberGenerator.GetInt32(100, 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ClientKey = RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 16);
-        Platform = new PlatformServer(ApplicationId, ClientKey);
+        try
+        {
+            Backend = new BackendServer(backendFolder, durable);
+        }
+        catch
+        {
+            Platform.Dispose();
+            Channel.Dispose();
+            Game.Dispose();
+            throw;
+        }
+
         Platform.LoginCentre.Gate = $"127.0.0.1:{Game.Port}";
         Platform.LoginCentre.ServerList = new JsonObject
         {
@@ -29,11 +38,9 @@ public sealed class OnlineServers : IDisposable
 
     public ChannelServer Channel { get; } = new();
 
-    public PlatformServer Platform { get; }
+    public PlatformServer Platform { get; } = new();
 
-    public string ApplicationId { get; }
-
-    public string ClientKey { get; }
+    public BackendServer Backend { get; }
 
     /// <summary>The client's settings that reach these servers.</summary>
     public JsonObject Settings() => new()
@@ -42,13 +49,14 @@ public sealed class OnlineServers : IDisposable
         ["publicKeyMain"] = Game.PublicKeyMain,
         ["publicKeyChat"] = Game.PublicKeyChat,
         ["socketHandshakeKey"] = Channel.HandshakeKey,
-        ["backendUrl"] = Platform.BackendUrl,
-        ["backendApplicationId"] = ApplicationId,
-        ["backendClientKey"] = ClientKey,
+        ["backendUrl"] = Backend.Url,
+        ["backendApplicationId"] = Backend.ApplicationId,
+        ["backendClientKey"] = Backend.ClientKey,
     };
 
     public void Dispose()
     {
+        Backend.Dispose();
         Platform.Dispose();
         Channel.Dispose();
         Game.Dispose();

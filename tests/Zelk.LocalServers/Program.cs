@@ -4,10 +4,13 @@ using System.Text.Json.Nodes;
 using Zelk.LocalServers;
 
 // Runs every local server on loopback with fresh keys, writes the settings that reach them, and waits for Ctrl+C.
-var cdn = new Option<string>("--cdn") { Description = "A folder that `zelk pack --cdn` wrote.", Required = true };
+var cdn = new Option<string>("--cdn") { Description = "A folder that `./zelk pack --cdn` wrote.", Required = true };
 var settingsFile = new Option<string>("--settings") { Description = "Where to write the settings file.", Required = true };
 var version = new Option<string>("--version") { Description = "The version to offer; by default the newest in the folder." };
 var command = new RootCommand("Runs the local servers.") { cdn, settingsFile, version };
+
+// --version names the version to offer, in place of the usual option that prints the program's own.
+command.Options.Remove(command.Options.OfType<VersionOption>().Single());
 command.SetAction(given => Serve(given.GetValue(cdn)!, given.GetValue(settingsFile)!, given.GetValue(version)));
 ParseResult parsed = command.Parse(args);
 if (parsed.Errors is [{ } first, ..])
@@ -22,22 +25,41 @@ static int Serve(string cdnFolder, string settingsPath, string? offered)
 {
     if ((offered ?? Newest(cdnFolder)) is not { } release)
     {
-        Console.Error.WriteLine($"zelk serve: {cdnFolder} holds no packed version; run zelk pack --cdn first");
+        Console.Error.WriteLine($"zelk serve: {cdnFolder} holds no packed version; pack one with ./zelk pack --cdn {cdnFolder}");
         return 1;
     }
 
+    if (!Directory.Exists(Path.Combine(cdnFolder, release)))
+    {
+        Console.Error.WriteLine($"zelk serve: {cdnFolder} holds no version {release}; pack it with ./zelk pack --version {release} --cdn {cdnFolder}");
+        return 1;
+    }
+
+    string folder = Path.GetDirectoryName(Path.GetFullPath(settingsPath))!;
+    Directory.CreateDirectory(folder);
     using var updates = new UpdateServer(cdnFolder, release);
-    using var online = new OnlineServers();
+    OnlineServers online;
+    try
+    {
+        online = new OnlineServers(Path.Combine(folder, "backend-data"));
+    }
+    catch (Exception error) when (error is InvalidOperationException or IOException or UnauthorizedAccessException or TimeoutException)
+    {
+        Console.Error.WriteLine($"zelk serve: {error.Message}");
+        return 1;
+    }
+
+    using var servers = online;
     JsonObject settings = online.Settings();
     settings.Insert(0, "versionUrl", updates.VersionUrl);
-    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!);
     File.WriteAllText(settingsPath, settings.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
     if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(settingsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
 
     Console.WriteLine($"offering version {release} from {cdnFolder}");
     Console.WriteLine($"game server 127.0.0.1:{online.Game.Port}, socket channel 127.0.0.1:{online.Channel.Port}, web {online.Platform.LoginCentreUrl}");
+    Console.WriteLine($"backend {online.Backend.Url}, its database in {Path.Combine(folder, "backend-data")}");
     // Updates from these servers go to a folder of their own, so that they never mix with a stand-alone game's data.
-    string data = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(settingsPath))!, "served-data");
+    string data = Path.Combine(folder, "served-data");
     Console.WriteLine($"play against them with: ./zelk play --settings {settingsPath} --data {data}");
     Console.WriteLine("Ctrl+C stops the servers.");
 

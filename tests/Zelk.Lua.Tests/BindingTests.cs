@@ -9,12 +9,16 @@ public sealed class BindingTests : LuaFixture
     [InlineData("Sample.Big = math.maxinteger - 1 return Sample.Big == math.maxinteger - 1")]
     [InlineData("s.Mood = T.Mood.Angry return math.type(s.Mood) == 'integer' and s.Mood == 7")]
     [InlineData(@"return Sample.Reverse('\0\255a') == 'a\255\0'")]
+    [InlineData(@"return Sample.Measure('\u{E9}') == 2")] // bytes before text
+    [InlineData("return T.SampleComparer():Compare(1, 2) == 1")]
     [InlineData("local ok, q, calls = Sample.Divide(7, 2, 4) return ok and q == 3 and calls == 5")]
     [InlineData("return s:Pick(1) .. s:Pick(1.5) .. s:Pick('a') .. s:Pick('a', 3) .. s:Pick(true) == 'intfloatstring2string3bool'")]
     [InlineData("return Sample.Sum() == 0 and Sample.Sum(1, 2, 3) == 6 and Sample.Sum({ 4, 5 }) == 9")]
     [InlineData("s.Numbers:Add(30) s.Numbers[0] = 5 return s.Numbers.Count == 3 and s.Numbers[0] + s.Numbers[2] == 35")]
     [InlineData("s.Numbers = { 1, 2 } local sum = 0 for i, n in pairs(s.Numbers) do sum = sum + i * 10 + n end return sum == 13")]
     [InlineData("s.Friends.me = s return rawequal(s.Friends.me, s) and s.Friends.other == nil and s.Friends.Count == 1")]
+    [InlineData("return s.Numbers:TryAdd(30) and not s.Numbers:TryAdd(10) and s.Numbers.Count == 3")]
+    [InlineData("return s.Friends:TryAdd('me', s) and not s.Friends:TryAdd('me', Sample()) and rawequal(s.Friends.me, s)")]
     [InlineData("s.Place = T.Vector3(1, 2, 3) * 2 local p = s.Place p.X = 9 return s.Place == T.Vector3(2, 4, 6) and p.X == 9")]
     [InlineData("return Sample.Apply(function(n) return n + 1 end, 1) == 2 and s.Doubler(4) == 8")]
     [InlineData("local n = 0 local function f(k) n = n + k end s:add_Rang(f) s:Ring(1) s:remove_Rang(f) s:Ring(1) return n == 1")]
@@ -130,5 +134,6 @@ public sealed class BindingTests : LuaFixture
         Lua.Load(System.Text.Encoding.UTF8.GetBytes(GeneratedBindings.Stubs), "stubs");
         Assert.Contains("---@class T.Sample : T.SampleBase", GeneratedBindings.Stubs);
         Assert.Contains("---@field Divide fun(a: integer, b: integer, calls: integer): boolean, integer, integer", GeneratedBindings.Stubs);
+        Assert.Contains("---@class T.SampleComparer\n---@field Compare fun(self: T.SampleComparer, x: integer, y: integer): integer", GeneratedBindings.Stubs);
     }
 }

@@ -40,6 +40,10 @@ public sealed class Sample(string name = "unnamed") : SampleBase
 
     public static byte[] Reverse(byte[] bytes) => [.. Enumerable.Reverse(bytes)];
 
+    public static int Measure(string text) => text.Length;
+
+    public static int Measure(byte[] bytes) => bytes.Length;
+
     public static bool Divide(int a, int b, out int quotient, ref int calls)
     {
         (quotient, calls) = (b == 0 ? 0 : a / b, calls + 1);
@@ -63,4 +67,10 @@ public sealed class Sample(string name = "unnamed") : SampleBase
     public string Pick(string text, int times = 2) => $"string{times}";
 
     public void Ring(int number) => Rang?.Invoke(number);
+}
+
+/// <summary>Its member overrides one of a base type that scripts do not know.</summary>
+public sealed class SampleComparer : Comparer<int>
+{
+    public override int Compare(int x, int y) => y.CompareTo(x);
 }

@@ -12,6 +12,14 @@ public sealed class RecordedLog : ILogSink
         }
     }
 
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (entries) return [.. entries];
+        }
+    }
+
     public void Write(in LogEntry entry)
     {
         lock (entries) entries.Add(entry);
@@ -28,5 +36,5 @@ public sealed class RecordedLog : ILogSink
         }
     }
 
-    static bool IsError(LogEntry entry) => entry.Level is not (LogLevel.Info or LogLevel.Warning);
+    static bool IsError(LogEntry entry) => entry.Level is not (LogLevel.Info or LogLevel.Warning or LogLevel.Debug);
 }

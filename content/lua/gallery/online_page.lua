@@ -14,6 +14,7 @@ local tuning = {
     echo_group = 7, echoes_before = 3, echoes_after = 2,
     channel_name = "gallery", channel_group = 0x0102, channel_command = 2,
     visit_class = "GalleryVisit",
+    token_key = "LOGIN_TOKEN",
     no_servers = "No servers answered. Run ./zelk serve, then play with the settings file it prints.",
 }
 
@@ -47,13 +48,14 @@ local function build_rows(body)
     local rows = {}
     for i, step in ipairs(STEPS) do
         local y = 270 - (i - 1) * 100
-        local row = ui.image(step.name, card.Transform, "button_quiet", nil, 590, 88, 0, y)
+        -- The caption and the state share the row's upper half, the detail its lower, clear of the frame at its foot.
+        local row = ui.image(step.name, card.Transform, "button_quiet", nil, 590, 92, 0, y)
         local caption = ui.label("Caption", row.Transform, step.caption, {
-            width = 230, height = 40, x = -165, y = 14, size = ui.sizes.body, weight = "bold", alignment = Engine.TextAlignment.Left,
+            width = 300, height = 40, x = -130, y = 18, size = ui.sizes.body, weight = "bold", alignment = Engine.TextAlignment.Left,
         })
-        local state = ui.label("State", row.Transform, "", { width = 160, height = 40, x = 200, y = 14, size = ui.sizes.small, weight = "bold", alignment = Engine.TextAlignment.Right })
+        local state = ui.label("State", row.Transform, "", { width = 160, height = 40, x = 200, y = 18, size = ui.sizes.small, weight = "bold", alignment = Engine.TextAlignment.Right })
         local detail = ui.label("Detail", row.Transform, "", {
-            width = 560, height = 36, y = -22, size = ui.sizes.small, color = ui.palette.faint, alignment = Engine.TextAlignment.Left,
+            width = 550, height = 28, y = -16, size = ui.sizes.small, color = ui.palette.faint, alignment = Engine.TextAlignment.Left,
         })
         detail.Wrap, detail.Truncate = false, true
         rows[step.name] = { caption = caption, state = state, detail = detail }
@@ -113,15 +115,25 @@ function page.build(body)
         login:GetServerList("{}")
     end
 
-    function steps.sign_in()
+    -- A token kept from an earlier sign-in goes with the request, since the sign-in is then a token login. A token
+    -- that the centre no longer knows (it was restarted) is dropped once, and the guest signs in afresh.
+    function steps.sign_in(token_refused)
+        local token = Zelk.LocalData.GetString(tuning.token_key)
         login:SetLuaAccountLoginCallback(function(ok, reply)
             local account = ok and decode(reply)
-            if not account or account.code ~= 0 then return fail("sign_in", "the login centre refused") end
+            if not account or account.code ~= 0 then
+                if token ~= "" and not token_refused then
+                    Zelk.LocalData.DelKey(tuning.token_key)
+                    return steps.sign_in(true)
+                end
+                return fail("sign_in", "the login centre refused")
+            end
             login:SetAccountInfo(reply)
             run.uid = account.uid
-            pass("sign_in", ("account %s"):format(tostring(account.uid)))
+            local by_token = token ~= "" and not token_refused
+            pass("sign_in", ("account %s%s"):format(tostring(account.uid), by_token and ", by its token" or ""))
         end)
-        login:StartAccountLogin(run.list.login_url, "{}")
+        login:StartAccountLogin(run.list.login_url, token ~= "" and json.encode({ token = token }) or "{}")
     end
 
     function steps.backend()
@@ -156,6 +168,11 @@ function page.build(body)
     function steps.game()
         local host, port = split_address(run.list.servers[1].gate)
         if not host then return fail("game", "no gate in the server list") end
+        -- A run before this one left its connection open and its callbacks set.
+        if run.uses_game_server then
+            net:Close(0)
+            net:RemoveAllLuaCallback()
+        end
         local echoes, last_seq, phase = 0, 0, "first"
         local function send(count)
             for i = 1, count do net:Send(0, tuning.echo_group, 0, ("%s %d"):format(phase, i)) end

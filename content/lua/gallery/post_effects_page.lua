@@ -108,7 +108,7 @@ function page.build(body, canvas)
     local backdrop = canvas.Transform:Find("Backdrop").SceneObject
     backdrop:SetActive(false)
 
-    local stage, camera, centre, orbiters, gem, gem_material = build_stage()
+    local stage, camera, _, orbiters, gem, gem_material = build_stage()
     local effects = root.RenderMgr:OpenPostEffect(tuning.first_on, camera)
     effects.RadialBlurEffetc:SetBlurRadius(0.015)
     local grading = camera.SceneObject:Add(Zelk.BriskoPost)

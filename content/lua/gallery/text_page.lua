@@ -10,6 +10,7 @@ local EMOJI = { "icon_coin", "icon_heart", "skill_fan", "skill_power", "skill_fr
 
 local tuning = {
     emoji_size = 34,
+    paper = Engine.Color(0.93, 0.91, 1.0),
     wave_speed = 1.5,
     -- The arch's ends sink by `lift` and leave at `slope`; its scale swings between the two bounds.
     arch = { lift = 0.5, slope = 1.2, least = 0.3, most = 1.0 },
@@ -41,10 +42,13 @@ local function plain(parent, heading, text, y, height, options)
     return ui.label("Text", card.Transform, text, options)
 end
 
-local function inline(parent, heading, text, y)
+--- `on_paper` sets the line in ink on a pale strip, where links, which are always blue, can be read.
+local function inline(parent, heading, text, y, on_paper)
     local card = ui.card(heading, parent, heading, 640, 130, 0, y)
+    if on_paper then ui.image("Paper", card.Transform, "white", tuning.paper, 600, 64, 0, -18) end
     local label = ui.label("Text", card.Transform, "", {
         type = Zelk.InlineText, width = 580, height = 70, y = -18, alignment = Engine.TextAlignment.Left,
+        color = on_paper and ui.palette.ink or nil,
     })
     label:SetEmojiSize(tuning.emoji_size)
     label:AddLuaGetEmojiUVs(emoji_uvs)
@@ -95,7 +99,7 @@ function page.build(body)
     local cut = plain(parent, "Truncated", tuning.samples.cut, 135, 100, { size = ui.sizes.small })
     cut.Truncate = true
     inline(parent, "Inline pictures", tuning.samples.inline, 10)
-    local links = inline(parent, "Links", tuning.samples.links, -130)
+    local links = inline(parent, "Links", tuning.samples.links, -130, true)
     links.IsRaycastTarget = true
     local clicked = ui.label("Clicked", body.Transform, "No link tapped yet", { width = 600, height = 40, y = -215, size = ui.sizes.small, color = ui.palette.faint })
     links.OnHrefClick = links.OnHrefClick + function(value)

@@ -66,12 +66,12 @@ function page.build(body)
     timelines:Play(show)
 
     local paused = false
-    local pause_button, pause_label
-    pause_button, pause_label = ui.button("Pause", card.Transform, "Pause", function()
+    local pause_label
+    pause_label = select(2, ui.button("Pause", card.Transform, "Pause", function()
         paused = not paused
         if paused then timelines:Pause(show) else timelines:Resume(show) end
         pause_label.Value = paused and "Resume" or "Pause"
-    end, { width = 240, height = 76, x = -140, y = -90 })
+    end, { width = 240, height = 76, x = -140, y = -90 }))
     ui.button("Restart", card.Transform, "Restart", function()
         paused = false
         pause_label.Value = "Pause"

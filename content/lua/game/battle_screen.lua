@@ -16,8 +16,12 @@ screen.__index = screen
 -- Above this height the hero shows its jump.
 local HERO_AIR_Y = -4.55
 local GRAVITY = 9.81
--- The hint goes with the first jump, or after this many seconds.
-local HINT_SECONDS = 4
+-- The battle's floor throws the hero up from this height; the scripts make it burn.
+local FLOOR_Y = -5
+local FLOOR_MARGIN = 0.05
+local OFF_FLOOR_Y = -4.6
+-- The view's shape at which the camera shows exactly the playfield.
+local DESIGN_ASPECT = 720 / 1280
 -- The pickup id that the battle leaves to the scripts: a power-up.
 local POWER_UP = 7
 local SPECIAL_FX = "assets/prefabs/effects/battle/hit_enemy.prefab"
@@ -30,13 +34,23 @@ local specials = {
     jump = function(monster) monster:PlayJump(special.jump_x, special.jump_y, special.jump_fall) end,
 }
 
--- The HUD: health and the boss's bar at the top, the pause button, gold and a hint.
+-- The HUD: health and the boss's bar at the top, the pause button, gold and a hint, all on the design's frame, with plain
+-- bars over whatever the window shows of the battle beyond it.
 local function build_hud(self)
     -- The HUD lies before the stage's UI camera, on the layer that only that camera sees.
     local hud = ui.canvas("Hud", 10)
     hud.SceneObject.Layer = Engine.Layers.UI
     self.hud = hud
-    local top = ui.anchor(ui.rect("Top", hud.Transform, 720, 150, 0, 0), 0.5, 1).Transform
+    local frame = ui.frame(hud)
+    ui.bars(frame, ui.colors.night)
+
+    -- Elites' health bars, floating numbers and misses sit in their own layers, under the top bar and the panels.
+    self.bars = ui.fill_parent(ui.rect("Bars", frame.Transform, 0, 0))
+    self.free_bars, self.shown_bars = {}, {}
+    self.numbers = ui.fill_parent(ui.rect("Numbers", frame.Transform, 0, 0)).SceneObject
+    self.misses = ui.fill_parent(ui.rect("Misses", frame.Transform, 0, 0)).SceneObject
+
+    local top = ui.anchor(ui.rect("Top", frame.Transform, 720, 150, 0, 0), 0.5, 1).Transform
     -- A soft shade keeps the bar readable over whatever scrolls behind it.
     ui.image("Shade", top, "top_shade", 2400, 380, 0, -90)
 
@@ -47,22 +61,16 @@ local function build_hud(self)
     self.gold_text = ui.label("Gold", top, "0", 32, ui.colors.warm, 160, 44, -190, -108)
     self.gold_text.Alignment = Engine.TextAlignment.Left
     self.progress_text = ui.label("Progress", top, "", 28, ui.colors.faint, 300, 44, 120, -108)
-    self.pause_button = { image = ui.image("Pause", top, "icon_pause", 84, 84, 300, -60) }
+    self.pause_button = { image = ui.image("Pause", top, "icon_pause", 84, 84, 300, -60), armed_at = 0 }
 
-    local boss = ui.anchor(ui.rect("BossBar", hud.Transform, 600, 70, 0, -215), 0.5, 1)
+    local boss = ui.anchor(ui.rect("BossBar", frame.Transform, 600, 70, 0, -215), 0.5, 1)
     self.boss_root = boss.SceneObject
     ui.label("BossName", boss.Transform, "GLOOM KING", 26, ui.colors.red, 600, 30, 0, 20)
     self.boss_bar = self:bar("BossHp", boss.Transform, 600, 26, 0, -14, ui.colors.red)
     self.boss_root:SetActive(false)
 
-    self.hint = ui.label("Hint", hud.Transform, "Tap to jump", 44, ui.colors.text, 600, 80, 0, -200)
-    self.banner = ui.label("Banner", hud.Transform, "", 64, ui.colors.warm, 700, 120, 0, 200)
-
-    -- Elites' health bars, floating numbers and misses sit in their own layers, under the panels.
-    self.bars = ui.fill_parent(ui.rect("Bars", hud.Transform, 0, 0))
-    self.free_bars, self.shown_bars = {}, {}
-    self.numbers = ui.fill_parent(ui.rect("Numbers", hud.Transform, 0, 0)).SceneObject
-    self.misses = ui.fill_parent(ui.rect("Misses", hud.Transform, 0, 0)).SceneObject
+    self.hint = ui.label("Hint", frame.Transform, "Tap to jump\nThe ground burns!", 44, ui.colors.text, 600, 120, 0, -200)
+    self.banner = ui.label("Banner", frame.Transform, "", 64, ui.colors.warm, 700, 120, 0, 200)
 end
 
 function screen:bar(name, parent, width, height, x, y, color)
@@ -80,9 +88,9 @@ function screen:panel(name, title, lines, buttons)
     local blur = ui.fill_parent(ui.rect("Blur", canvas.Transform, 0, 0)).SceneObject:Add(Engine.RawImage)
     blur.IsRaycastTarget = false
     ui.fill_parent(ui.image("Veil", canvas.Transform, nil, 0, 0, 0, 0, ui.colors.veil).UIRect)
-    local card = ui.image("Card", canvas.Transform, "panel", 600, 240 + 130 * #buttons, 0, 40)
+    local card = ui.image("Card", ui.frame(canvas).Transform, "panel", 600, 240 + 130 * #buttons, 0, 40)
     ui.label("Title", card.Transform, title, 64, ui.colors.warm, 560, 90, 0, card.UIRect.Size.Y / 2 - 80)
-    ui.label("Text", card.Transform, lines or "", 32, ui.colors.faint, 540, 90, 0, card.UIRect.Size.Y / 2 - 160)
+    local text = ui.label("Text", card.Transform, lines or "", 32, ui.colors.faint, 540, 90, 0, card.UIRect.Size.Y / 2 - 160)
     local made = {}
     for i, entry in ipairs(buttons) do
         local y = card.UIRect.Size.Y / 2 - 200 - 130 * i + 40
@@ -91,14 +99,14 @@ function screen:panel(name, title, lines, buttons)
         made[#made + 1] = button
     end
     self:blur_into(blur)
-    return { canvas = canvas, buttons = made }
+    return { canvas = canvas, text = text, buttons = made }
 end
 
---- Draws the battle once, blurred, into the image; the texture goes back to the pool with the panel.
+--- Draws the battle and its HUD once, blurred, into the image; the texture goes back to the pool with the panel.
 function screen:blur_into(image)
     local size = Engine.World.Current.Screen.Size
     local width, height = math.max(1, math.floor(size.X)), math.max(1, math.floor(size.Y))
-    local texture = root.RenderMgr:GetBlurBg({ self.world.camera }, width, height, 3)
+    local texture = root.RenderMgr:GetBlurBg({ self.world.camera, self.world.ui_camera }, width, height, 3)
     image.Texture = texture
     self.blur_texture = texture
 end
@@ -113,20 +121,56 @@ function screen:close_panel()
     end
 end
 
+-- The fields of a wave's step that may give a range { low, high }, and those that may give a list to choose from.
+local RANGES = { "x", "y", "count", "gap", "dy" }
+local CHOICES = { "spawn", "item", "box" }
+
+--- A number between the two of a range, a whole one when both are whole.
+local function draw_between(random, range)
+    local low, high, pick = range[1], range[2], random.Value
+    if math.type(low) == "integer" and math.type(high) == "integer" then
+        return math.min(high, low + math.floor(pick * (high - low + 1)))
+    end
+    return low + (high - low) * pick
+end
+
+--- This run's waves: each step of the table with its ranges and choices drawn.
+local function plan_waves(random)
+    local planned = {}
+    for i, step in ipairs(waves) do
+        local copy = {}
+        for key, value in pairs(step) do copy[key] = value end
+        for _, key in ipairs(RANGES) do
+            if type(step[key]) == "table" then copy[key] = draw_between(random, step[key]) end
+        end
+        for _, key in ipairs(CHOICES) do
+            local list = step[key]
+            if type(list) == "table" then copy[key] = list[math.min(#list, 1 + math.floor(random.Value * #list))] end
+        end
+        planned[i] = copy
+    end
+    return planned
+end
+
 function screen.open(app)
     local self = setmetatable({ app = app, clock = 0, wave_index = 1, queue = {}, rotation = {},
-                                plans = {}, revivals_left = tuning.run.revivals, kills = 0, gates_taken = {},
+                                plans = {}, revivals_left = tuning.run.revivals, kills = 0, landings = 0, gates_taken = {},
                                 gates_passed = 0, boosts_taken = 0 }, screen)
-    self.random = Engine.World.Current.Random
+    -- Each run draws from a seed of its own, so no two are alike; the program's --seed fixes the first and those after.
+    local seed = Engine.World.Current.Random:Range(0, 0x7fffffff)
+    self.random = Engine.RandomSource(seed)
+    self.waves = plan_waves(self.random)
     build_hud(self)
     self.world = setup.build({ canvas = self.hud.SceneObject:Get(Engine.Canvas), numbers = self.numbers, misses = self.misses })
     self.battle, self.hero = self.world.battle, self.world.hero
+    self.base_view = self.world.camera.OrthographicSize
+    self:fit_view()
     self.rotation[1] = { skill = tuning.hero.main_skill, every = tuning.hero.shot_every, next = 0.4, main = true }
     self.world.hero_animation:PlayAnimation(0, 3, true, tuning.hero.run_frame_time)
     self:listen()
     self.battle:StartFight()
     sound.music("assets/sounds/battle/music.sound")
-    print("game: battle started")
+    print(("game: battle started, seed %d"):format(seed))
     return self
 end
 
@@ -167,6 +211,9 @@ function screen:spawn(step, index)
         local monster = is_boss and battle:GenerateMonsterBoss(id, 0, step.x, y, step.move)
             or battle:GenerateMonsterWithPosition(id, step.x, y, step.move)
         if not monster then return end
+        -- The battle's callbacks and tracking bullets know a monster by its id, and 0 stands for none.
+        self.last_uid = (self.last_uid or 0) + 1
+        monster.Uid = self.last_uid
         local kind = self.world.monster_kinds[id]
         local animation = monster.SceneObject:GetInChildren(Zelk.MultipleSpriteAnimation, true)
         if animation then
@@ -212,8 +259,9 @@ function screen:run_step(step)
 end
 
 function screen:advance_waves()
-    while waves[self.wave_index] and waves[self.wave_index].at <= self.clock do
-        self:run_step(waves[self.wave_index])
+    local planned = self.waves
+    while planned[self.wave_index] and planned[self.wave_index].at <= self.clock do
+        self:run_step(planned[self.wave_index])
         self.wave_index = self.wave_index + 1
     end
     local i = 1
@@ -328,16 +376,7 @@ function screen:offer_gate()
     self.battle:PauseFight()
     sound.play("gate")
     self.gates_passed = self.gates_passed + 1
-    local offered = {}
-    for _, name in ipairs(gates.offers[self.gates_passed] or {}) do offered[#offered + 1] = gates.choices[name] end
-    local picked = {}
-    while #offered < 3 do
-        local choice = gates.choices[gates.names[self.random:Range(1, #gates.names + 1)]]
-        if not picked[choice] and not (self.gates_taken[choice] and (choice.skill or choice.replace)) then
-            picked[choice] = true
-            offered[#offered + 1] = choice
-        end
-    end
+    local offered = self:draw_offers(gates.offers[self.gates_passed] or {})
     local buttons = {}
     for _, choice in ipairs(offered) do
         buttons[#buttons + 1] = { name = choice.name, text = choice.name .. "\n" .. choice.text, action = function() self:take(choice) end }
@@ -350,6 +389,34 @@ function screen:offer_gate()
         ui.image("Icon", button.image.Transform, offered[i].icon, 76, 76, -160, 0)
     end
     self.modal.kind = "gate"
+    print("game: gate " .. self.gates_passed)
+end
+
+--- A gate's three choices: those it always offers, then draws from its pool, or from every choice once the pool runs dry;
+--- never one twice, nor a skill that the hero already has.
+function screen:draw_offers(offer)
+    local offered, seen = {}, {}
+    local function eligible(name)
+        local choice = gates.choices[name]
+        return not seen[choice] and not (self.gates_taken[choice] and (choice.skill or choice.replace))
+    end
+    local function add(name)
+        seen[gates.choices[name]] = true
+        offered[#offered + 1] = gates.choices[name]
+    end
+    for _, name in ipairs(offer.always or {}) do
+        if eligible(name) then add(name) end
+    end
+    for _, pool in ipairs({ offer.pool or gates.names, gates.names }) do
+        local left = {}
+        for _, name in ipairs(pool) do
+            if eligible(name) then left[#left + 1] = name end
+        end
+        while #offered < gates.per_gate and #left > 0 do
+            add(table.remove(left, self.random:Range(1, #left + 1)))
+        end
+    end
+    return offered
 end
 
 function screen:take(choice)
@@ -390,21 +457,37 @@ end
 
 function screen:on_hero_dead()
     self.battle:PauseFight()
+    self:refresh_hud()
     if self.revivals_left > 0 then
         self.revivals_left = self.revivals_left - 1
-        self.modal = self:panel("Revive", "Knocked out!", "Get back up with full health?", {
+        self.modal = self:panel("Revive", "Knocked out!", "", {
             { name = "Revive", text = "Revive", action = function() self:revive() end },
             { name = "GiveUp", text = "Give up", quiet = true, action = function() self:finish(false) end },
         })
         self.modal.kind = "revive"
+        self.revive_left = tuning.run.revive_seconds
+        self:count_down(0)
     else
         self:finish(false)
     end
 end
 
+--- The revival offer runs out unless it is taken; the time only runs while the window has the focus.
+function screen:count_down(seconds)
+    if self.unfocused then return end
+    self.revive_left = self.revive_left - seconds
+    if self.revive_left <= 0 then
+        print("game: revival ran out")
+        self:finish(false)
+        return
+    end
+    self.modal.text.Value = ("Get back up with full health?\n%d"):format(math.ceil(self.revive_left))
+end
+
 function screen:revive()
     self:close_panel()
     self.hero:Revive(1)
+    self.landings = 0
     self.hero:SetInvincibleTime(tuning.hero.invincible_after_revive)
     self.battle:RemoveAllDefBullets()
     self.battle:ResumeFight()
@@ -423,7 +506,7 @@ function screen:finish(won)
     self.finished = true
     self:close_panel()
     local result = { won = won, kills = self.kills, gold = self.battle.GoldCount, seconds = math.floor(self.clock) }
-    print(("game: run over, %s, %d kills, %d gold"):format(won and "won" or "lost", result.kills, result.gold))
+    print(("game: run over, %s, %d kills, %d gold, %d s"):format(won and "won" or "lost", result.kills, result.gold, result.seconds))
     sound.play(won and "win" or "lose")
     self.app:show_result(result)
 end
@@ -442,30 +525,80 @@ end
 
 -- Frame ----------------------------------------------------------------------------------------------------------------
 
-function screen:update(input)
-    local press = ui.press(input)
-    if self.modal then
-        for _, button in ipairs(self.modal.buttons) do
-            if ui.pressed_on(button, press) then
-                sound.play("click")
-                button.action()
-                return
-            end
+--- Keeps the whole playfield in view in a window of any shape: a narrower one than the design's widens the view upward
+--- and downward, a wider one shows more at the sides, which the HUD's bars cover.
+function screen:fit_view()
+    local camera = self.world.camera
+    camera.OrthographicSize = self.base_view * math.max(1, DESIGN_ASPECT / camera.Aspect)
+end
+
+local JUMP_KEYS = { Engine.Key.Space, Engine.Key.Up, Engine.Key.W }
+
+local function jump_pressed(input)
+    for _, key in ipairs(JUMP_KEYS) do
+        if input:WasKeyPressed(key) then return true end
+    end
+    return false
+end
+
+function screen:update_modal(input)
+    local clock = Engine.World.Current.Clock
+    for _, button in ipairs(self.modal.buttons) do
+        if ui.clicked(button, input) then
+            sound.play("click")
+            button.action()
+            return
         end
+    end
+    if self.modal.kind == "pause" and input:WasKeyPressed(Engine.Key.Escape) then
+        self:resume()
+    elseif self.modal.kind == "revive" then
+        self:count_down(clock.UnscaledDeltaTime)
+    end
+end
+
+--- The floor throws the hero back up, and burns it each time that it lands there, harder with every landing since the
+--- player's last jump.
+function screen:burn_on_floor()
+    local hero = self.hero
+    local y = hero.Transform.Position.Y
+    if y <= FLOOR_Y + FLOOR_MARGIN and not self.on_floor and not hero.IsDead then
+        self.on_floor = true
+        -- Like any hurt, it spares the hero while the last one's invincibility lasts.
+        if not (hero.IsInvincible or hero.IsShadowInvincible) then
+            local share = tuning.hero.floor_burn + tuning.hero.floor_burn_growth * self.landings
+            hero:GetBuffHurt(-math.floor(hero.UnitData.MaxHp * share + 0.5), Zelk.BattleConst.EFFECT_TYPE_DAMAGE_FIRE, 0)
+        end
+        self.landings = self.landings + 1
+    elseif y > OFF_FLOOR_Y then
+        self.on_floor = false
+    end
+end
+
+function screen:update(input)
+    self:fit_view()
+    if self.modal then
+        self:update_modal(input)
         return
     end
     if self.finished then return end
 
-    if ui.pressed_on(self.pause_button, press) then
+    local press = ui.press(input)
+    if ui.clicked(self.pause_button, input) or input:WasKeyPressed(Engine.Key.Escape) then
         self:pause()
         return
     end
-    if press and not self.hero.IsDead then
+    -- A press on the pause button waits for its release there; any other press, or a jump key, is a jump.
+    local jumped = (press and not ui.pressed_on(self.pause_button, press)) or jump_pressed(input)
+    if jumped and not self.hero.IsDead then
         self.hero:StartMove(0, self:jump_speed(), 0, 0)
         sound.play("jump", 0.6)
+        self.tapped = true
+        self.landings = 0
     end
 
     self.clock = self.battle.BattleTime
+    self:burn_on_floor()
     self:advance_waves()
     self:fire()
     self:drain_sounds()
@@ -480,17 +613,16 @@ function screen:refresh_hud()
     self.hp_bar.value = data.MaxHp > 0 and data.Hp / data.MaxHp or 0
     self.hp_text.Value = ("%d / %d"):format(math.max(data.Hp, 0), data.MaxHp)
     self.gold_text.Value = tostring(self.battle.GoldCount)
-    self.progress_text.Value = ("%d:%02d   %d foes"):format(math.floor(self.clock / 60), math.floor(self.clock % 60), self.kills)
+    self.progress_text.Value = ("%d:%02d   %d %s"):format(math.floor(self.clock / 60), math.floor(self.clock % 60), self.kills,
+        self.kills == 1 and "foe" or "foes")
     if self.boss then self.boss_bar.value = self.battle.BossHpPercent / 100 end
     if self.banner_until and self.clock >= self.banner_until then
         self.banner.Value = ""
         self.banner_until = nil
     end
-    local y = hero.Transform.Position.Y
-    local airborne = y > HERO_AIR_Y
-    -- Rising means a jump, whatever started it.
-    if self.hint.Value ~= "" and (self.clock >= HINT_SECONDS or (self.hero_y and y > self.hero_y)) then self.hint.Value = "" end
-    self.hero_y = y
+    local airborne = hero.Transform.Position.Y > HERO_AIR_Y
+    -- The hint stays until the player's own first jump; the floor's throws do not count.
+    if self.tapped and self.hint.Value ~= "" then self.hint.Value = "" end
     if airborne ~= self.airborne then
         self.airborne = airborne
         if airborne then self.world.hero_animation:PlayAnimation(4, 4, false, 0)
@@ -500,6 +632,7 @@ end
 
 --- Focus lost pauses the run; coming back leaves the pause panel up.
 function screen:focus(has_focus)
+    self.unfocused = not has_focus
     if not has_focus then self:pause() end
 end
 

@@ -30,8 +30,8 @@ end
 
 --- Copies the values of the tuning table onto the battle's configuration.
 local function configure(battle)
-    local configure = Zelk.BattleConfigure
-    for key, value in pairs(tuning.configure) do configure[key] = value end
+    local settings = Zelk.BattleConfigure
+    for key, value in pairs(tuning.configure) do settings[key] = value end
     local speed = tuning.scene_speed
     battle.SceneSpeedC, battle.SceneSpeedM, battle.SceneSpeedF = speed.ground, speed.near, speed.mid
     battle.SceneSpeedCould, battle.SceneSpeedBg = speed.far, speed.stars
@@ -130,12 +130,12 @@ function setup.build(hud)
     battle:SetMainHero(hero)
     hero:InitBase(Zelk.BattleConst.SIDE_ATK)
     hero:InitHero()
-    hero:Revive(1)
+    hero:SetHpPercent(1)
     -- Gravity and the floor take hold at once; taps add the jumps.
     hero:StartMove(0, 0, 0, 0)
 
     return {
-        battle = battle, scene = scene, camera = camera, hero = hero, hero_animation = hero_animation,
+        battle = battle, scene = scene, camera = camera, ui_camera = ui_camera, hero = hero, hero_animation = hero_animation,
         monster_ids = monster_ids, monster_kinds = monster_kinds, obstacle_ids = obstacle_ids,
     }
 end

@@ -1,4 +1,5 @@
 -- The end of a run: won or lost, what it came to, and the way back in.
+local Engine = Zelk.Engine
 local ui = require "game/ui"
 local sound = require "game/sound"
 
@@ -8,9 +9,9 @@ screen.__index = screen
 function screen.open(app, result)
     local self = setmetatable({ app = app }, screen)
     self.canvas = ui.canvas("Result", 30)
-    local stage = ui.fill_parent(ui.rect("Stage", self.canvas.Transform, 0, 0)).Transform
     -- The battle that ended stays behind, dimmed.
-    ui.fill_parent(ui.image("Veil", stage, nil, 0, 0, 0, 0, ui.colors.dim).UIRect)
+    ui.fill_parent(ui.image("Veil", self.canvas.Transform, nil, 0, 0, 0, 0, ui.colors.dim).UIRect)
+    local stage = ui.frame(self.canvas).Transform
     local card = ui.image("Card", stage, "panel", 620, 720, 0, 40)
     ui.label("Title", card.Transform, result.won and "Victory!" or "Defeated", 84, result.won and ui.colors.warm or ui.colors.red,
         580, 120, 0, 260)
@@ -25,11 +26,10 @@ function screen.open(app, result)
 end
 
 function screen:update(input)
-    local press = ui.press(input)
-    if ui.pressed_on(self.again, press) then
+    if ui.clicked(self.again, input) then
         sound.play("click")
         self.app:start_run()
-    elseif ui.pressed_on(self.title, press) then
+    elseif ui.clicked(self.title, input) or input:WasKeyPressed(Engine.Key.Escape) then
         sound.play("click")
         self.app:show_title()
     end

@@ -6,6 +6,13 @@ local ui = {}
 
 local FONT = "assets/first/bold.font"
 local UI_ART = "assets/art/ui/%s.svg"
+-- The design's size, which stays whole in a window of any shape.
+local DESIGN_WIDTH, DESIGN_HEIGHT = 720, 1280
+-- Far enough to cover any window beyond the design's frame.
+local BEYOND = 20000
+-- A button ignores presses for this long after it appears, so that a tap meant for the battle picks nothing unseen.
+local ARM_SECONDS = 0.4
+local PRESSED_SCALE = 0.95
 
 ui.colors = {
     night = Engine.Color(0.07, 0.05, 0.16),
@@ -55,6 +62,24 @@ function ui.anchor(rect, ax, ay)
     return rect
 end
 
+--- The design's 720 x 1280 in the middle of a canvas, which has room beyond it on one side or the other in any window.
+function ui.frame(canvas)
+    return ui.rect("Frame", canvas.Transform, DESIGN_WIDTH, DESIGN_HEIGHT)
+end
+
+--- Plain bars that cover everything beyond the frame.
+function ui.bars(frame, color)
+    for _, side in ipairs({ { 0, 0.5, 1, 0.5 }, { 1, 0.5, 0, 0.5 }, { 0.5, 1, 0.5, 0 }, { 0.5, 0, 0.5, 1 } }) do
+        local image = ui.rect("Bar", frame.Transform, BEYOND, BEYOND).SceneObject:Add(Engine.Image)
+        local rect = image.UIRect
+        rect.AnchorMin, rect.AnchorMax = Engine.Vector2(side[1], side[2]), Engine.Vector2(side[1], side[2])
+        rect.Pivot = Engine.Vector2(side[3], side[4])
+        rect.AnchoredPosition = Engine.Vector2(0, 0)
+        image.Color = color
+        image.IsRaycastTarget = false
+    end
+end
+
 --- A full-screen canvas above the battle; a higher order draws later.
 function ui.canvas(name, order)
     local rect = Engine.UIRect.Create(name)
@@ -83,11 +108,13 @@ function ui.label(name, parent, text, size, color, width, height, x, y)
     return label
 end
 
---- A button: a sliced picture with a caption. Its action runs when a press lands on it (see ui.pressed_on).
+local function now() return Engine.World.Current.Clock.UnscaledTime end
+
+--- A button: a sliced picture with a caption. It is clicked by a press and a release inside it (see ui.clicked).
 function ui.button(name, parent, caption, width, height, x, y, quiet)
     local image = ui.image(name, parent, quiet and "button_quiet" or "button", width, height, x, y)
     local text = ui.label("Caption", image.Transform, caption, 40, quiet and ui.colors.text or ui.colors.ink, width, height)
-    return { image = image, caption = text }
+    return { image = image, caption = text, armed_at = now() + ARM_SECONDS }
 end
 
 --- The screen point of this frame's press, by mouse or by a finger that touched down; nil when there was none.
@@ -100,6 +127,40 @@ function ui.press(input)
     return nil
 end
 
+--- The screen point of this frame's release, of the mouse or of a lifted finger; nil when there was none, or when the
+--- release was forced (the window lost the focus).
+function ui.release(input)
+    if input.WasCancelled then return nil end
+    if input:WasReleased(Engine.MouseButton.Left) then return input.MousePosition end
+    for i = 0, input.TouchCount - 1 do
+        local touch = input:GetTouch(i)
+        if touch.Phase == Engine.TouchPhase.Ended then return touch.Position end
+    end
+    return nil
+end
+
+local function hold(button, held)
+    button.held = held
+    local scale = held and PRESSED_SCALE or 1
+    button.image.Transform.LocalScale = Engine.Vector3(scale, scale, 1)
+end
+
+--- Whether the button was clicked in this frame: pressed inside it once it was armed, and released inside it. It shrinks a
+--- little while it is held; a release elsewhere lets it go without a click.
+function ui.clicked(button, input)
+    local press = ui.press(input)
+    if press and not button.held and now() >= button.armed_at and ui.pressed_on(button, press) then hold(button, true) end
+    if not button.held then return false end
+    local release = ui.release(input)
+    if release then
+        hold(button, false)
+        return ui.pressed_on(button, release)
+    end
+    if input.WasCancelled or not input:IsHeld(Engine.MouseButton.Left) and input.TouchCount == 0 then hold(button, false) end
+    return false
+end
+
+--- Whether the point lies on the button, as it is shown now.
 function ui.pressed_on(button, point)
     local image = button.image
     if not point or not image.SceneObject.IsActiveInHierarchy then return false end

@@ -8,4 +8,7 @@ public enum ELaunchDialogCode
     TIPS_DOWNLOAD_ABCONFIG_ERROR = 3,
     TIPS_DISK_SIZE_NOT_ENOUGH = 4,
     TIPS_RETRY_DOWNLOAD = 5,
+
+    /// <summary>A file of the data folder could not be read or written; the retry tries the same again.</summary>
+    TIPS_FILE_ACCESS_ERROR = 6,
 }

@@ -74,6 +74,6 @@ public sealed class GameLaunchManager : ManagerBase<GameLaunchManager>
     void Launch(GameLaunchProcessorBase firstStep)
     {
         LaunchTimes++;
-        firstStep.Process(LaunchRequester);
+        firstStep.Start(LaunchRequester);
     }
 }

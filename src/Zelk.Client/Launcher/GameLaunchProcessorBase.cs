@@ -58,11 +58,33 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
     /// <summary>Runs the following steps until one waits. A late or repeated call, as from a second tap, does nothing.</summary>
     public void NextProcess(LaunchRequester lr)
     {
-        if (IsCurrent) nextProcessor?.Process(lr);
+        if (IsCurrent) nextProcessor?.Start(lr);
     }
 
-    /// <summary>Runs the work on a thread of its own. What it throws is logged on the main thread, and the launch stops.</summary>
-    private protected static void StartWorker(LoomManager loom, string name, Action work) => new Thread(() =>
+    /// <summary>Processes the step, and turns a file that cannot be read or written into the script's dialog.</summary>
+    internal void Start(LaunchRequester lr) => Attempt(() => Process(lr));
+
+    /// <summary>
+    /// Runs part of this step. A file that cannot be read or written (a folder the user may not write, a full disk) stops
+    /// the launch with the file dialog, whose retry runs <paramref name="retry"/>, by default the whole step again.
+    /// </summary>
+    private protected void Attempt(Action work, Action? retry = null)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception error) when (GameLaunchUtils.IsFileError(error))
+        {
+            StopOnFileError(error, retry ?? (() => Process(State)));
+        }
+    }
+
+    /// <summary>
+    /// Runs the work on a thread of its own. A file error stops the launch with the file dialog, as <see cref="Attempt"/> does;
+    /// anything else is logged on the main thread, and the launch stops.
+    /// </summary>
+    private protected void StartWorker(LoomManager loom, string name, Action work) => new Thread(() =>
     {
         try
         {
@@ -70,10 +92,25 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
         }
         catch (Exception error)
         {
-            loom.QueueOnMainThread(() => Log.Exception(error));
+            loom.QueueOnMainThread(() =>
+            {
+                if (GameLaunchUtils.IsFileError(error)) StopOnFileError(error, () => Process(State));
+                else Log.Exception(error);
+            });
         }
     })
     { Name = name, IsBackground = true }.Start();
+
+    /// <summary>A step that another launch has replaced only logs: the dialog is the current step's to show.</summary>
+    void StopOnFileError(Exception error, Action retry)
+    {
+        ZelkLog.LogWarning("The launch stopped at {0}: {1}", GetType().Name, error.Message);
+        if (!IsCurrent) return;
+        State.DialogAction?.Invoke(ELaunchDialogCode.TIPS_FILE_ACCESS_ERROR, () =>
+        {
+            if (IsCurrent) Attempt(retry, retry);
+        });
+    }
 
     static bool IsAtLeast(string? version, string? least)
     {

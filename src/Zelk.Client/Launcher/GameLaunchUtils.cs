@@ -19,10 +19,14 @@ public static class GameLaunchUtils
     public static string GetFileMD5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
     /// <summary>Every bundle file below the folder, by its bundle path.</summary>
-    internal static Dictionary<string, string> ListBundles(string folder) => !Directory.Exists(folder)
+    internal static Dictionary<string, BundleFile> ListBundles(string folder) => !Directory.Exists(folder)
         ? []
-        : Directory.EnumerateFiles(folder, "*.ab", SearchOption.AllDirectories)
-            .ToDictionary(file => Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/'));
+        : new DirectoryInfo(folder).EnumerateFiles("*.ab", SearchOption.AllDirectories).ToDictionary(
+            file => Path.GetRelativePath(folder, file.FullName).Replace(Path.DirectorySeparatorChar, '/'),
+            file => new BundleFile(file.FullName, file.Length));
+
+    /// <summary>Whether the error is of a file that cannot be read or written, which a user may mend, and a retry may pass.</summary>
+    internal static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
 
     /// <summary>Neither the file nor its folder need exist.</summary>
     internal static void DeleteFile(string path)

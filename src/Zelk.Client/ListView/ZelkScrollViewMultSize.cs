@@ -56,6 +56,9 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
         totalCount = count;
         while (activeCells.Count > count || activeCells.Count > 0 && activeCells[^1].dataIndex > count)
             PoolAt(activeCells.Count - 1, cellPool);
+
+        // With no cell left to stand on, the next fill measures the list again from its first item, as after a refill.
+        if (activeCells.Count == 0) SetLength(0f);
     }
 
     private protected override void Clear()
@@ -163,17 +166,14 @@ public sealed class ZelkScrollViewMultSize : ZelkScrollViewBase
 
     void Shift(ZelkCell cell, float by) => Place(cell, PositionOf(cell) + by);
 
-    void Grow(float by)
-    {
-        UIRect content = ContentTrans;
-        content.SetSize(ScrollAxis.Axis, ScrollAxis.Along(content.SizeDelta) + by);
-    }
+    void Grow(float by) => ContentTrans.SetSize(ScrollAxis.Axis, ScrollAxis.Along(ContentTrans.SizeDelta) + by);
+
+    void SetLength(float length) => ContentTrans.SizeDelta = ScrollAxis.With(ContentTrans.SizeDelta, length);
 
     void ResetContent()
     {
-        UIRect content = ContentTrans;
-        content.AnchoredPosition = Vector2.Zero;
-        content.SizeDelta = ScrollAxis.With(content.SizeDelta, 0f);
+        ContentTrans.AnchoredPosition = Vector2.Zero;
+        SetLength(0f);
     }
 
     /// <summary>The cell's coordinate on the scroll axis, in the content.</summary>

@@ -17,6 +17,6 @@ public sealed partial record ClientSettings
     public int MaxMessageBytes
     {
         get;
-        init => field = value > 0 ? value : throw new JsonException("The setting maxMessageBytes must be positive.");
+        init => field = value > 0 ? value : throw new JsonException("the setting maxMessageBytes must be positive");
     } = 16 * 1024 * 1024;
 }

@@ -21,6 +21,20 @@ internal static class PlatformJson
         }
     }
 
+    /// <summary>Whether the text is a JSON object with that member.</summary>
+    public static bool HasMember(string json, string name)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            return document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty(name, out _);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>An object's members as texts, numbers, flags, lists and tables; none for an empty text.</summary>
     /// <exception cref="JsonException">The text is no JSON object.</exception>
     public static Dictionary<string, object?>? ReadTable(string? json)

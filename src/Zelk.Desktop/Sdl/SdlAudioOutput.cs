@@ -17,6 +17,7 @@ sealed unsafe class SdlAudioOutput : IAudioOutput
     {
         source = new GCHandle<AudioMixer>(mixer);
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = AudioMixer.SampleRate };
+        SilenceAlsa();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle<AudioMixer>.ToIntPtr(source));
         if (stream is not null && SDL_ResumeAudioStreamDevice(stream)) return true;
@@ -32,6 +33,21 @@ sealed unsafe class SdlAudioOutput : IAudioOutput
         stream = null;
         source.Dispose();
     }
+
+    /// <summary>
+    /// Linux's sound library writes lines of its own to the console while it looks for a device, eight of them on a machine
+    /// with none. What fails reaches the log through SDL's error instead, as one warning.
+    /// </summary>
+    static void SilenceAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out nint alsa)) return;
+        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out nint setHandler)) return;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsa);
+    }
+
+    // The library's handler is variadic; the arguments after the format are left unread.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void IgnoreAlsa(nint file, int line, nint function, int error, nint format) { }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Feed(nint mixer, SDL_AudioStream* stream, int wantedBytes, int totalBytes)

@@ -33,6 +33,16 @@ sealed unsafe class WindowEvents
         _ => null,
     };
 
+    static Key? KeyOf(SDL_Scancode code) => code switch
+    {
+        SDL_Scancode.SDL_SCANCODE_ESCAPE or SDL_Scancode.SDL_SCANCODE_AC_BACK => Key.Escape,
+        SDL_Scancode.SDL_SCANCODE_SPACE => Key.Space,
+        SDL_Scancode.SDL_SCANCODE_RETURN or SDL_Scancode.SDL_SCANCODE_KP_ENTER => Key.Enter,
+        SDL_Scancode.SDL_SCANCODE_UP => Key.Up,
+        SDL_Scancode.SDL_SCANCODE_W => Key.W,
+        _ => null,
+    };
+
     void Handle(in SDL_Event next)
     {
         var type = (SDL_EventType)next.type;
@@ -61,6 +71,13 @@ sealed unsafe class WindowEvents
                 MoveMouse(next.button.x, next.button.y);
                 if (type == SDL_EVENT_MOUSE_BUTTON_DOWN) input.PressButton(button);
                 else input.ReleaseButton(button);
+                break;
+            // A held key's repeats are not new presses.
+            case SDL_EVENT_KEY_DOWN when !next.key.repeat && KeyOf(next.key.scancode) is { } key:
+                input.PressKey(key);
+                break;
+            case SDL_EVENT_KEY_UP when KeyOf(next.key.scancode) is { } key:
+                input.ReleaseKey(key);
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
                 input.TurnWheel(new Vector2(next.wheel.x, next.wheel.y));

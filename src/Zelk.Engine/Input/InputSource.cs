@@ -15,6 +15,10 @@ public sealed class InputSource
 
     public void ReleaseButton(MouseButton button) => Report(new InputReport(InputReportKind.ButtonUp, (int)button));
 
+    public void PressKey(Key key) => Report(new InputReport(InputReportKind.KeyDown, (int)key));
+
+    public void ReleaseKey(Key key) => Report(new InputReport(InputReportKind.KeyUp, (int)key));
+
     /// <summary>In notches; y is positive away from the user.</summary>
     public void TurnWheel(Vector2 notches) => Report(new InputReport(InputReportKind.Wheel, 0, notches));
 
@@ -32,7 +36,7 @@ public sealed class InputSource
 
     public void CancelTouch(int id) => Report(new InputReport(InputReportKind.TouchCancel, id));
 
-    /// <summary>Gives up every held finger and button without a click, as when the window loses the focus.</summary>
+    /// <summary>Gives up every held finger, button and key without a click, as when the window loses the focus.</summary>
     public void CancelAll() => Report(new InputReport(InputReportKind.CancelAll, 0));
 
     void Report(in InputReport report)
@@ -46,6 +50,8 @@ internal enum InputReportKind
     MouseMove,
     ButtonDown,
     ButtonUp,
+    KeyDown,
+    KeyUp,
     Wheel,
     TouchBegin,
     TouchMove,

@@ -10,6 +10,8 @@ public sealed class InputState
     readonly List<Touch> touches = [];
     int buttons;
     int lastButtons;
+    int keys;
+    int lastKeys;
 
     internal InputState(InputSource source) => Source = source;
 
@@ -30,7 +32,7 @@ public sealed class InputState
     public Vector2 Wheel { get; private set; }
 
     /// <summary>Whether this frame's releases were forced and must not count as clicks.</summary>
-    internal bool WasCancelled { get; private set; }
+    public bool WasCancelled { get; private set; }
 
     public Touch GetTouch(int index) => touches[index];
 
@@ -40,9 +42,14 @@ public sealed class InputState
 
     public bool WasReleased(MouseButton button) => (~buttons & lastButtons & Bit((int)button)) != 0;
 
+    public bool IsKeyHeld(Key key) => (keys & KeyBit(key)) != 0;
+
+    /// <summary>Whether the key went down in this frame; a key that the system repeats counts once.</summary>
+    public bool WasKeyPressed(Key key) => (keys & ~lastKeys & KeyBit(key)) != 0;
+
     internal void BeginFrame()
     {
-        (lastButtons, Wheel, WasCancelled) = (buttons, Vector2.Zero, false);
+        (lastButtons, lastKeys, Wheel, WasCancelled) = (buttons, keys, Vector2.Zero, false);
         touches.RemoveAll(static touch => !touch.IsHeld);
         for (int i = 0; i < touches.Count; i++) touches[i] = touches[i] with { Phase = TouchPhase.Stationary };
 
@@ -51,13 +58,16 @@ public sealed class InputState
 
     static int Bit(int button) => button is >= 0 and < MouseButtonCount ? 1 << button : 0;
 
+    static int KeyBit(Key key) => Enum.IsDefined(key) ? 1 << (int)key : 0;
+
     /// <summary>Whether the report would hide, or move, a press or release that this frame has yet to show.</summary>
     bool MustWait(in InputReport report) => WasCancelled || report.Kind switch
     {
         InputReportKind.Wheel => false,
         InputReportKind.MouseMove => buttons != lastButtons,
         InputReportKind.ButtonDown or InputReportKind.ButtonUp => ((buttons ^ lastButtons) & Bit(report.Id)) != 0,
-        InputReportKind.CancelAll => buttons != lastButtons || touches.Exists(static touch => touch.Phase == TouchPhase.Began),
+        InputReportKind.KeyDown or InputReportKind.KeyUp => ((keys ^ lastKeys) & KeyBit((Key)report.Id)) != 0,
+        InputReportKind.CancelAll => buttons != lastButtons || keys != lastKeys || touches.Exists(static touch => touch.Phase == TouchPhase.Began),
         _ => IndexOf(report.Id) is >= 0 and int index && touches[index].Phase is not (TouchPhase.Moved or TouchPhase.Stationary),
     };
 
@@ -68,6 +78,8 @@ public sealed class InputState
             case InputReportKind.MouseMove: (MousePosition, HasMouse) = (report.Value, true); break;
             case InputReportKind.ButtonDown: buttons |= Bit(report.Id); break;
             case InputReportKind.ButtonUp: buttons &= ~Bit(report.Id); break;
+            case InputReportKind.KeyDown: keys |= KeyBit((Key)report.Id); break;
+            case InputReportKind.KeyUp: keys &= ~KeyBit((Key)report.Id); break;
             case InputReportKind.Wheel: Wheel += report.Value; break;
             case InputReportKind.CancelAll: CancelAll(); break;
             default: ApplyTouch(report); break;
@@ -93,7 +105,7 @@ public sealed class InputState
 
     void CancelAll()
     {
-        (buttons, WasCancelled) = (0, true);
+        (buttons, keys, WasCancelled) = (0, 0, true);
         for (int i = 0; i < touches.Count; i++)
         {
             if (touches[i].IsHeld) touches[i] = touches[i] with { Phase = TouchPhase.Cancelled };

@@ -9,6 +9,9 @@ public enum LogLevel
     Warning,
     Info,
     Exception,
+
+    /// <summary>For a developer's eyes: kept by a log sink that asks for it, and left off the console.</summary>
+    Debug,
 }
 
 public readonly record struct LogEntry(LogLevel Level, string Message, string StackTrace);
@@ -17,6 +20,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message, string St
 public static class Log
 {
     public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message, ""));
+
+    public static void Debug(string message) => Write(new LogEntry(LogLevel.Debug, message, ""));
 
     public static void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message, ""));
 

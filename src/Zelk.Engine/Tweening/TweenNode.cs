@@ -7,6 +7,7 @@ internal enum TweenKind
     Callback,
     Float,
     Move,
+    MoveLocal,
     Scale,
     ShakeScale,
     Path,
@@ -122,7 +123,16 @@ internal sealed class TweenNode
     bool Advance(ref float seconds)
     {
         if (Kind == TweenKind.Sequence) return IsComplete = AdvanceSteps(ref seconds);
-        if (!hasStarted && Subject is not null) From = Kind is TweenKind.Move or TweenKind.Path ? Subject.Position : Subject.LocalScale;
+        if (!hasStarted && Subject is not null)
+        {
+            From = Kind switch
+            {
+                TweenKind.Move or TweenKind.Path => Subject.Position,
+                TweenKind.MoveLocal => Subject.LocalPosition,
+                _ => Subject.LocalScale,
+            };
+        }
+
         hasStarted = true;
 
         float left = Duration - elapsed;
@@ -154,6 +164,7 @@ internal sealed class TweenNode
             case TweenKind.Callback: ((Action<object?>)Action!)(State); break;
             case TweenKind.Float: ((Action<float>)Action!)(float.Lerp(From.X, To.X, t)); break;
             case TweenKind.Move: Subject!.Position = Vector3.Lerp(From, To, t); break;
+            case TweenKind.MoveLocal: Subject!.LocalPosition = Vector3.Lerp(From, To, t); break;
             case TweenKind.Scale: Subject!.LocalScale = Vector3.Lerp(From, To, t); break;
             case TweenKind.ShakeScale: Subject!.LocalScale = From + ShakeAt(progress); break;
             case TweenKind.Path: Subject!.Position = t < 1f ? BezierAt(ParameterAt(t)) : To; break;

@@ -23,6 +23,9 @@ public sealed class Tweens
     /// <summary>To a place in the world.</summary>
     public Tween Move(Transform subject, Vector3 to, float seconds) => new(Take(TweenKind.Move, seconds, subject, to));
 
+    /// <summary>To a place in the subject's parent, so that it keeps its place there while the parent moves.</summary>
+    public Tween MoveLocal(Transform subject, Vector3 to, float seconds) => new(Take(TweenKind.MoveLocal, seconds, subject, to));
+
     public Tween Scale(Transform subject, Vector3 to, float seconds) => new(Take(TweenKind.Scale, seconds, subject, to));
 
     /// <summary>Along a cubic Bezier curve from where the subject stands, in world space.</summary>

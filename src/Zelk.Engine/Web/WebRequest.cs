@@ -16,7 +16,9 @@ public enum WebRequestState
     TimedOut,
 }
 
-/// <summary>One HTTP request, or the reading of a plain file path. Every callback runs on the main thread in a later frame.</summary>
+/// <summary>
+/// One HTTP request, or a GET of a plain file path, which reads the file. Every callback runs on the main thread in a later frame.
+/// </summary>
 public sealed class WebRequest(string url, string method = "GET")
 {
     CancellationTokenSource? abort;
@@ -71,13 +73,21 @@ public sealed class WebRequest(string url, string method = "GET")
         Headers.Add((name, value));
     }
 
-    /// <summary>Makes the body a URL-encoded form.</summary>
+    /// <summary>Adds a header in place of any of that name.</summary>
+    [HiddenFromScripts]
+    public void SetHeader(string name, string value)
+    {
+        Headers.RemoveAll(header => string.Equals(header.Name, name, StringComparison.OrdinalIgnoreCase));
+        AddHeader(name, value);
+    }
+
+    /// <summary>Makes the body a URL-encoded form, whose content type replaces any other.</summary>
     [HiddenFromScripts]
     public void SetForm(IEnumerable<KeyValuePair<string, string>> fields)
     {
         Body = Encoding.UTF8.GetBytes(
             string.Join('&', fields.Select(field => $"{WebUtility.UrlEncode(field.Key)}={WebUtility.UrlEncode(field.Value)}")));
-        AddHeader("Content-Type", "application/x-www-form-urlencoded");
+        SetHeader("Content-Type", "application/x-www-form-urlencoded");
     }
 
     public void Send()

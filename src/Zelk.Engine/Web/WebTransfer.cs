@@ -46,6 +46,9 @@ internal sealed class WebTransfer(World world, WebTransport transport, WebReques
 
     async Task ReadFile(CancellationTokenSource limit)
     {
+        // A file is only read; sending it anything would go nowhere, and answering 200 would call that a success.
+        if (!string.Equals(request.Method, "GET", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"A {request.Method} needs an address with a scheme.");
         await using FileStream file = File.OpenRead(request.Url);
         await Receive(new WebResponse(200, request.Url), file, file.Length, limit);
     }

@@ -33,6 +33,7 @@ internal sealed unsafe class SequenceBinding<T> : CollectionBinding
         if (members.Type.IsAssignableTo(typeof(ICollection<T>)))
         {
             members.Method("Add", &Add);
+            members.Method("TryAdd", &TryAdd);
             members.Method("Remove", &Remove);
             members.Method("Clear", &Clear);
         }
@@ -60,6 +61,16 @@ internal sealed unsafe class SequenceBinding<T> : CollectionBinding
     {
         stack.Self<ICollection<T>>().Add(Item<T>(stack, 2));
         return 0;
+    }
+
+    /// <summary>Adds an item that the collection does not hold yet, and says whether it did.</summary>
+    static int TryAdd(LuaStack stack)
+    {
+        ICollection<T> items = stack.Self<ICollection<T>>();
+        T item = Item<T>(stack, 2);
+        if (items.Contains(item)) return stack.Return(false);
+        items.Add(item);
+        return stack.Return(true);
     }
 
     static int Clear(LuaStack stack)
@@ -109,6 +120,7 @@ internal sealed unsafe class DictionaryBinding<TKey, TValue> : CollectionBinding
         members.Method("get_Item", &GetItem);
         members.Method("set_Item", &SetItem);
         members.Method("Add", &Add);
+        members.Method("TryAdd", &TryAdd);
         members.Method("ContainsKey", &ContainsKey);
         members.Method("Remove", &Remove);
         members.Method("Clear", &Clear);
@@ -137,6 +149,9 @@ internal sealed unsafe class DictionaryBinding<TKey, TValue> : CollectionBinding
         Self(stack).Add(stack.Get<TKey>(2), Item<TValue>(stack, 3));
         return 0;
     }
+
+    /// <summary>Adds the entry when the key is new, never overwriting one, and says whether it did.</summary>
+    static int TryAdd(LuaStack stack) => stack.Return(Self(stack).TryAdd(stack.Get<TKey>(2), Item<TValue>(stack, 3)));
 
     static int Clear(LuaStack stack)
     {

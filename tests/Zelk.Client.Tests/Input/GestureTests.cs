@@ -21,16 +21,14 @@ public sealed class GestureTests : ClientWorld
     }
 
     [Fact]
-    public void Without_fingers_a_try_leaves_its_value_alone()
+    public void Without_fingers_a_try_fails_with_the_neutral_value()
     {
         foreach (ZelkFinger?[]? none in new ZelkFinger?[]?[] { null, [], [null] })
         {
-            (Vector2 center, float value) = (Vector2.One, 7f);
-
-            Assert.False(ZelkGesture.TryGetScreenCenter(none, ref center));
-            Assert.False(ZelkGesture.TryGetTwistRadians(none, center, center, ref value));
-            Assert.False(ZelkGesture.TryGetPinchScale(none, center, center, ref value));
-            Assert.Equal((Vector2.One, 7f), (center, value));
+            Assert.False(ZelkGesture.TryGetScreenCenter(none, out Vector2 center));
+            Assert.False(ZelkGesture.TryGetTwistRadians(none, Vector2.One, Vector2.One, out float twist));
+            Assert.False(ZelkGesture.TryGetPinchScale(none, Vector2.One, Vector2.One, out float scale));
+            Assert.Equal((Vector2.Zero, 0f, 1f), (center, twist, scale));
             Assert.Equal((0f, 1f), (ZelkGesture.GetTwistDegrees(none), ZelkGesture.GetPinchScale(none)));
         }
     }

@@ -58,6 +58,46 @@ public sealed class TouchManagerTests : ClientWorld
         }
     }
 
+    [Theory]
+    [InlineData(0.05, 80)] // a slide
+    [InlineData(0.3, 0)] // a long press
+    public void A_release_that_is_no_tap_starts_the_tap_count_again(double held, float travel)
+    {
+        Assert.Equal([1, 2], [Tap(), Tap()]);
+
+        user.BeginTouch(0, Start);
+        Step();
+        user.MoveTouch(0, Start + new Vector2(travel, 0));
+        Step(1, held);
+        user.EndTouch(0);
+        Step();
+        Assert.Equal(0, touch.FindFinger(0)!.hitCount);
+        Step();
+
+        Assert.Equal(1, Tap());
+
+        int Tap()
+        {
+            user.BeginTouch(0, Start);
+            user.EndTouch(0);
+            Step(2);
+            return touch.FindFinger(0)!.hitCount;
+        }
+    }
+
+    [Fact]
+    public void A_lifted_finger_dies_before_the_frames_other_fingers_are_told_anything()
+    {
+        user.BeginTouch(0, Start);
+        Frame();
+        user.EndTouch(0);
+        Assert.Equal("Hit0 Up0 Gesture1", Frame());
+        Assert.Equal("", Frame());
+
+        user.BeginTouch(1, Start * 2);
+        Assert.Equal("Dead0 Down1 Touching1 Gesture1", Frame(0.25));
+    }
+
     [Fact]
     public void A_third_touch_waits_for_a_free_place_and_a_crowded_tap_is_marked()
     {

@@ -26,14 +26,79 @@ public sealed class HotUpdateTests : IDisposable
     static GameLaunchManager Launcher => ZelkMain.Instance.GameLaunchMgr;
 
     [Fact]
-    public void An_update_fetches_what_changed_once_and_a_deleted_bundle_is_repaired()
+    public void An_update_fetches_what_changed_once_and_a_deleted_or_emptied_bundle_is_repaired()
     {
         Assert.Equal([Catalogue, changed.md5], Play("1.0.1"));
         Assert.Empty(Play("1.0.1"));
         File.Delete(files["data/update/lua.ab"]);
         Assert.Equal([changed.md5], Play("1.0.1"));
+
+        // What a power loss leaves of a file that the system had not yet written out.
+        File.WriteAllBytes(files["data/update/lua.ab"], []);
+        Assert.Equal([changed.md5], Play("1.0.1"));
         File.WriteAllText(files[$"data/{Catalogue}"], "torn");
         Assert.Equal([Catalogue], Play("1.0.1"));
+    }
+
+    [Fact]
+    public void A_newer_package_over_older_downloaded_content_runs_the_package_s_bundles()
+    {
+        Play("1.0.1");
+        Content("1.1.0").Write(files["packaged"]);
+        server.Version = "1.1.0";
+        Assert.Empty(Play("1.1.0"));
+        Assert.Empty(Play("1.1.0"));
+        Assert.False(File.Exists(files["data/update/lua.ab"]));
+        Assert.Equal("1.1.0", AssetBundleConfigCollection.Create(
+            AssetBundleConfigCollection.Decompress(File.ReadAllBytes(files[$"data/{Catalogue}"]))).version);
+    }
+
+    [Fact]
+    public void A_bundle_with_a_wrong_MD5_is_deleted_and_fetched_again_taking_only_this_run_s_bytes_off_the_progress()
+    {
+        int corruptReplies = 1;
+        server.IsCorrupt = name => name == changed.md5 && Interlocked.Decrement(ref corruptReplies) >= 0;
+        files.Write($"data/temp/1.0.1/{changed.md5}.temp", File.ReadAllBytes(files[$"cdn/1.0.1/{changed.md5}"])[..40]);
+
+        using ClientWorld world = Start();
+        LaunchRequester launch = Launcher.LaunchRequester;
+        world.StepUntil(() => launch.OnDownloading is not null);
+        Action<long> show = launch.OnDownloading!;
+        var progress = new List<long>();
+        launch.OnDownloading = bytes =>
+        {
+            progress.Add(bytes);
+            show(bytes);
+        };
+        WaitFor(world, "main 1.0.1");
+
+        Assert.Equal(["bytes=40-", "bytes=0-"], server.Requests.Skip(1).Select(request => request.Range));
+        Assert.Equal(changed.md5, GameLaunchUtils.GetFileMD5(files["data/update/lua.ab"]));
+        Assert.All(progress, bytes => Assert.InRange(bytes, 0, changed.rawSize));
+        Assert.Equal(changed.rawSize, progress[^1]);
+        Assert.Contains(world.Logs.Messages, line => line.Contains(
+            "client_update_success {\"client_version\":\"1.0.0\",\"client_new_version\":\"1.0.1\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("temp", "the data folder could not be read or written")]
+    [InlineData("temp/1.0.1/{md5}.temp/", "some bundles could not be downloaded")]
+    [InlineData("ab_config.bytes.new/", "the data folder could not be read or written")]
+    [InlineData("update/lua.ab/", "the data folder could not be read or written")]
+    public void A_file_that_cannot_be_written_is_a_dialog_whose_retry_finishes_the_update(string obstacle, string dialog)
+    {
+        // A file or a folder where the launcher must write the other stops root as it stops a user without the right.
+        string path = files["data/" + obstacle.Replace("{md5}", changed.md5, StringComparison.Ordinal)];
+        files.Write(obstacle.EndsWith('/') ? Path.Combine(path, "in-the-way") : path, "in the way");
+
+        using ClientWorld world = Start();
+        WaitFor(world, $"launch: {dialog}");
+        Assert.DoesNotContain(world.Logs.Messages, line => line.Contains("main 1.0.1"));
+
+        if (obstacle.EndsWith('/')) Directory.Delete(path, recursive: true);
+        else File.Delete(path);
+        WaitFor(world, "main 1.0.1");
+        Assert.Equal(changed.md5, GameLaunchUtils.GetFileMD5(files["data/update/lua.ab"]));
     }
 
     [Theory]
@@ -74,7 +139,8 @@ public sealed class HotUpdateTests : IDisposable
     [InlineData("\"md5\":\"", "\"md5\":\"../")]
     [InlineData("1.0.1", "../1.0.1")]
     [InlineData("{", "[")]
-    public void An_unsafe_or_broken_catalogue_is_a_failed_download(string part, string replacement)
+    [InlineData("\"version\":\"1.0.1\"", "\"version\":\"1.0.2\"")]
+    public void An_unsafe_or_broken_catalogue_or_one_of_another_version_is_a_failed_download(string part, string replacement)
     {
         string json = AssetBundleConfigCollection.Decompress(File.ReadAllBytes(files[$"cdn/1.0.1/{Catalogue}"]));
         files.Write($"cdn/1.0.1/{Catalogue}", AssetBundleConfigCollection.Compress(json.Replace(part, replacement)));
@@ -85,6 +151,7 @@ public sealed class HotUpdateTests : IDisposable
     [Theory]
     [InlineData("1.1.0", "too old")]
     [InlineData("1.0.9", "main 1.0.1")]
+    [InlineData("1.0", "too old")]          // two parts are no version, which no package reaches
     public void The_minimum_version_is_compared_by_major_and_minor(string minimum, string outcome)
     {
         server.MinVersion = minimum;

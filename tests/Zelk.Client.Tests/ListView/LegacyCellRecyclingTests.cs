@@ -63,6 +63,48 @@ public sealed class LegacyCellRecyclingTests : LegacyListWorld
         Assert.Equal(19, list.GetCell(last.SceneObject)!.index);
     }
 
+    [Theory]
+    [InlineData(false, 140f, 0)] // a line and a half of room past an end keeps that end's line
+    [InlineData(false, 160f, 1)]
+    [InlineData(true, 140f, 19)]
+    [InlineData(true, 160f, 18)]
+    public void A_line_goes_only_once_the_content_reaches_a_line_and_a_half_past_its_end(bool fromEnd, float scroll, int kept)
+    {
+        VerticalScrollViewOld list = MakeList<VerticalScrollViewOld>(20);
+        if (fromEnd) list.RefillCellsFromEnd(0);
+        else list.RefillCells(1);
+        Step();
+
+        User.MoveMouse(Middle);
+        User.TurnWheel(new Vector2(0f, fromEnd ? scroll : -scroll));
+        Step();
+        Assert.Equal(kept, fromEnd ? Loaded(list)[^1] : Loaded(list)[0]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bounce_at_one_end_keeps_the_lines_at_the_other(bool atEnd)
+    {
+        VerticalScrollViewOld list = MakeList<VerticalScrollViewOld>(20);
+        if (atEnd) list.RefillCellsFromEnd(0);
+        else list.RefillCells(1);
+        Step();
+        List<int> loaded = Loaded(list);
+        (int refreshes, float scrolled) = (Refreshed.Count, Scrolled(list));
+
+        // Pulled 500 past the end, the content gives way by some 150, more than the line and a half that would drop a line.
+        Vector2 pull = new(0f, atEnd ? 50f : -50f);
+        Drag(Middle - pull * 3f, [.. Enumerable.Repeat(pull, 10)]);
+        Assert.Equal(154f, MathF.Abs(Scrolled(list) - scrolled), 1f);
+        Assert.Equal(loaded, Loaded(list));
+
+        Release();
+        StepSeconds(1);
+        Assert.Equal(loaded, Loaded(list));
+        Assert.Equal(refreshes, Refreshed.Count);
+    }
+
     [Fact]
     public void Refills_spread_over_frames_load_a_cell_at_a_time()
     {

@@ -29,12 +29,13 @@ public sealed class LegacyListPropertyTests : LegacyListWorld
     [InlineData(false, 3)]
     public void Once_settled_every_item_in_the_viewport_has_one_cell_in_its_place_showing_it(bool vertical, int perLine)
     {
-        Gen.Select(Gen.Int[0, MostItems], Acts.Array[1, 8]).Sample(
-            (count, acts) =>
+        Gen.Select(Gen.Int[0, MostItems], Gen.Enum<ScrollViewBaseOld.MovementType>(), Acts.Array[1, 8]).Sample(
+            (count, movementType, acts) =>
             {
+                void SetUp(ScrollViewBaseOld list) => list.movementType = movementType;
                 ScrollViewBaseOld list = vertical
-                    ? MakeList<VerticalScrollViewOld>(count, perLine)
-                    : MakeList<HorizontalScrollViewOld>(count, perLine);
+                    ? MakeList<VerticalScrollViewOld>(count, perLine, SetUp)
+                    : MakeList<HorizontalScrollViewOld>(count, perLine, SetUp);
                 try
                 {
                     list.scrollSensitivity = 30f;

@@ -55,6 +55,55 @@ public sealed class LegacyScrollViewTests : LegacyListWorld
     }
 
     [Theory]
+    [InlineData(ScrollViewBaseOld.MovementType.Clamped, true)]
+    [InlineData(ScrollViewBaseOld.MovementType.Clamped, false)]
+    [InlineData(ScrollViewBaseOld.MovementType.Unrestricted, false)]
+    public void A_list_that_does_not_bounce_scrolls_past_its_first_screen_by_drag_and_wheel(
+        ScrollViewBaseOld.MovementType movementType, bool inertia)
+    {
+        VerticalScrollViewOld list = MakeList<VerticalScrollViewOld>(20, setUp: list => (list.movementType, list.inertia) = (movementType, inertia));
+        list.RefillCells(1);
+        Step();
+
+        Drag(Middle - new Vector2(0f, 150f), [.. Enumerable.Repeat(new Vector2(0f, 30f), 20)]);
+        Assert.Equal(600f, Scrolled(list), 0.01f);
+        list.StopMovement();
+        Release();
+
+        list.scrollSensitivity = 100f;
+        User.MoveMouse(Middle);
+        User.TurnWheel(new Vector2(0f, -7f));
+        Step();
+        Assert.Equal(1300f, Scrolled(list), 0.01f);
+        Assert.Equal(Enumerable.Range(Loaded(list)[0], Loaded(list).Count), Loaded(list));
+    }
+
+    [Theory]
+    [InlineData(false)] // the wheel
+    [InlineData(true)] // a fling
+    public void A_clamped_list_stops_at_its_last_item(bool fling)
+    {
+        VerticalScrollViewOld list = MakeList<VerticalScrollViewOld>(20, setUp: list => list.movementType = ScrollViewBaseOld.MovementType.Clamped);
+        list.RefillCells(1);
+        Step();
+        if (fling)
+        {
+            list.velocity = new Vector2(0f, 4000f);
+        }
+        else
+        {
+            list.scrollSensitivity = 100f;
+            User.MoveMouse(Middle);
+            User.TurnWheel(new Vector2(0f, -30f));
+        }
+
+        StepSeconds(3);
+        Assert.Equal(1650f, Scrolled(list), 0.01f); // 20 items of 100 in a viewport of 350
+        Transform last = list.content!.Transform.GetChild(list.content.Transform.ChildCount - 1);
+        Assert.Equal((19, -175f), (list.GetCell(last.SceneObject)!.index, BoxOf(list, last).Y));
+    }
+
+    [Theory]
     [InlineData(0f, -2f, 52f)] // towards the user scrolls down the list
     [InlineData(3f, 1f, 78f)] // a sideways turn that is the larger one scrolls a vertical list too
     public void The_wheel_scrolls_along_the_lists_axis(float x, float y, float expected)

@@ -83,4 +83,25 @@ public sealed class MultSizeViewTests : ListViewWorld
         Assert.Equal([1, 2], ShownItems());
         Assert.Equal(330f, Content.Size.Y);
     }
+
+    [Fact]
+    public void A_count_that_leaves_no_cell_shown_lets_the_content_be_measured_again()
+    {
+        ZelkScrollViewMultSize view = MakeView();
+        view.RefillCells(5, 0);
+        Step();
+
+        for (int cycle = 0; cycle < 3; cycle++)
+        {
+            view.SetTotalCount(0);
+            Step();
+            Assert.Empty(ShownItems());
+            Assert.Equal(0f, Content.Size.Y);
+
+            view.SetTotalCount(5);
+            Step(2);
+            Assert.Equal([1, 2, 3], ShownItems());
+            Assert.Equal(330f, Content.Size.Y);
+        }
+    }
 }

@@ -67,6 +67,74 @@ public sealed class ReconnectTests : GameServerWorld
         Assert.Equal(3, Server.Peers.Count);
     }
 
+    [Fact]
+    public void The_cache_of_sent_messages_keeps_only_the_newest_that_can_be_sent_again()
+    {
+        GamePeer first = Connect(settings => settings.AlreadySendMessageCacheCount = 3);
+        int seen = 0;
+        Intercept = (peer, message) => peer == first && message.Group == Chatter && Interlocked.Increment(ref seen) > 0;
+        for (int i = 0; i < 6; i++) Net.Send(0, Chatter, 0, []);
+        StepUntil(() => Volatile.Read(ref seen) == 6);
+
+        Net.Reconnect(0);
+        WaitFor("reconnected");
+        Net.Send(0, Chatter, 0, []);
+        StepUntil(() => Arrived.Contains(7u));
+
+        // The reconnect's own auth request takes no place in the cache.
+        Assert.Equal([4u, 5, 6, 7], Arrived);
+    }
+
+    [Fact]
+    public void What_is_sent_before_the_first_connect_is_up_waits_for_a_reconnect()
+    {
+        BeginConnect();
+        Net.Send(0, Chatter, 0, [1]);
+        WaitFor("connected 0");
+        Net.Send(0, Chatter, 0, [2]);
+        StepUntil(() => Arrived.Any());
+        Assert.Equal([2u], Arrived);
+
+        Net.Reconnect(0);
+        StepUntil(() => Arrived.Count() == 2);
+        Assert.Equal([2u, 1], Arrived);
+    }
+
+    [Fact]
+    public void A_reconnect_after_a_hang_up_reports_only_the_handshake_s_reconnecting()
+    {
+        Connect().HangUp();
+        WaitFor("20003");
+        Assert.Equal(["disconnected", "20003 Server disconnect."], Calls);
+        Calls.Clear();
+
+        Net.Reconnect(0);
+        WaitFor("reconnected");
+
+        Assert.Equal(["reconnecting", "reconnecting", "reconnected"], Calls);
+        Assert.True(Net.IsConnected(0));
+    }
+
+    [Theory]
+    [InlineData(9, """{"reason":"maintenance"}""", "20008 maintenance")]
+    [InlineData(9, "[]", "20008 KickNtf")]
+    [InlineData(9, "not json", "20008 KickNtf")]
+    [InlineData(8, "", "20009 Other Device login..")]
+    public void A_server_notice_ends_the_connection_with_its_error_and_a_reconnect_may_follow(uint notice, string payload, string error)
+    {
+        GamePeer peer = Connect();
+        peer.Send(3, 0, Bytes("not a notice"));
+        peer.Send(notice, 0, Bytes(payload));
+        WaitFor("2000");
+
+        Assert.Equal(["not a notice"], AtClient.Select(message => System.Text.Encoding.UTF8.GetString(message.Payload)));
+        Assert.Equal(["disconnected", error], Calls);
+        Assert.True(Net.IsDisconnected(0));
+
+        Net.Reconnect(0);
+        WaitFor("reconnected");
+    }
+
     [Theory]
     [InlineData("""{"status":4}""", "auth False")]
     [InlineData("""{"status":0}""", "20004 Deserialize data error.")]

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Zelk.LocalServers;
 using Zelk.Net;
@@ -147,6 +149,39 @@ public sealed class SocketChannelTests : ClientWorld
     }
 
     [Fact]
+    public void A_connect_made_while_the_channel_holds_a_socket_is_dropped_whatever_its_outcome()
+    {
+        ChannelPeer peer = Connect();
+        int closed = ClosedPort();
+        channel.ConnectWithIp("127.0.0.1", closed);
+        channel.ConnectWithIp("127.0.0.1", server.Port);
+
+        // Once a connect of its own to the same port has been refused, the channel's has been too.
+        using (var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp))
+            Assert.Throws<SocketException>(() => probe.Connect(IPAddress.Loopback, closed));
+        peer.SendBytes(peer.Seal(1, 2, [.. "still here"u8]));
+        channel.Send([.. "and here"u8], 3, 0);
+        TickUntil(() => calls.Count == 2);
+        for (int i = 0; i < 10; i++) manager.Update();
+
+        // The echo shows that the first socket still carries both ways.
+        Assert.Equal(["1/2 still here", "0/3 and here"], calls);
+    }
+
+    [Fact]
+    public void Closing_discards_the_errors_still_queued()
+    {
+        Connect();
+        channel.ConnectWithIp("nowhere", 1);
+        channel.ConnectWithIp("nowhere", 2);
+        channel.Close();
+        channel.ConnectWithIp("still nowhere", 1);
+        for (int i = 0; i < 5; i++) manager.Update();
+
+        Assert.Equal(["disconnected", "1 An invalid IP address was specified : still nowhere."], calls);
+    }
+
+    [Fact]
     public void Silence_is_counted_until_any_byte_arrives()
     {
         ChannelPeer peer = Connect();
@@ -193,6 +228,13 @@ public sealed class SocketChannelTests : ClientWorld
         TickUntil(() => calls.Contains("connected") && server.Peers.Count > before);
         calls.Clear();
         return server.Peers.Last();
+    }
+
+    static int ClosedPort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     void TickUntil(Func<bool> condition) => StepUntil(() =>

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Zelk.LocalServers;
 using Zelk.Net;
 
@@ -99,6 +101,39 @@ public sealed class TrafficTests : GameServerWorld
     }
 
     [Fact]
+    public void After_the_last_allowed_miss_one_heartbeat_interval_is_left_out()
+    {
+        const double Interval = 0.25;
+        ConcurrentQueue<long> beats = new();
+        Intercept = (_, message) =>
+        {
+            if (message.Group != GameServer.HeartBeat) return false;
+            beats.Enqueue(Stopwatch.GetTimestamp());
+            return true;
+        };
+        Connect(settings => (settings.HeartBeatInterval, settings.MaxHeartBeatMissCount) = ((float)Interval, 3));
+        StepUntil(() => beats.Count >= 5);
+
+        // The client never sends early, so only a late delivery of the third beat could shrink the gap below two intervals.
+        long[] at = [.. beats];
+        Assert.InRange(Stopwatch.GetElapsedTime(at[2], at[3]).TotalSeconds, 1.5 * Interval, double.MaxValue);
+        Assert.True(Net.IsConnected(0));
+    }
+
+    [Fact]
+    public void Removing_every_callback_keeps_the_auth_callback()
+    {
+        Net.RemoveAllLuaCallback();
+        Net.SetLuaOnDecodePbCallback((id, group, _, _) => Answer(group, $$"""{"status":{{(id == 0 ? 4 : 0)}}}"""));
+        BeginConnect();
+        Net.ConnectWithConfiguration(1, new NetConnectConfiguration(NetServiceType.TCPService, "1"), Loopback, Server.Port);
+        StepUntil(() => Calls.Count > 0 && Net.IsConnected(1));
+        Step(5);
+
+        Assert.Equal(["auth False"], Calls);
+    }
+
+    [Fact]
     public void A_failed_command_is_logged_and_quitting_ends_the_thread_and_the_socket()
     {
         GamePeer peer = Connect();
@@ -109,7 +144,7 @@ public sealed class TrafficTests : GameServerWorld
 
         World.Dispose();
 
-        Assert.Contains("NetTCP thread quit !!!", Logs.Messages);
+        Assert.Contains(new LogEntry(LogLevel.Debug, "NetTCP thread quit !!!", ""), Logs.Entries);
         Assert.True(SpinWait.SpinUntil(() => peer.IsGone, TimeSpan.FromSeconds(30)));
     }
 }

@@ -87,6 +87,27 @@ public sealed class EditionTests
         Assert.Contains(world.Logs.TakeErrors(), error => error.Message.Contains("fields format error!"));
     }
 
+    [Fact]
+    public void Only_a_get_reads_a_plain_file_path_whoever_sends_it()
+    {
+        using var world = new ClientWorld();
+        string path = world.Files.Write("reply.txt", "from a file");
+        ZelkMain root = ClientWorld.Root;
+        var codes = new Dictionary<string, EDownloadCode>();
+        var responses = new Dictionary<string, WebResponse?>();
+        root.WebRequestMgr.Get(path, (code, _) => codes["get"] = code);
+        root.WebRequestMgr.Post(path, "{}", (code, _) => codes["post"] = code);
+        root.WebRequestMgr.PostForm(path, "a|1", (code, _) => codes["form"] = code);
+        root.SDKMgr.ZelkLoginSDKMgr.PostWithURL(path, "{}", (_, response) => responses["login"] = response);
+        root.BIReport.PostWithURL(path, "a=1", (_, response) => responses["report"] = response);
+        world.StepUntil(() => codes.Count == 3 && responses.Count == 2);
+
+        Assert.Equal(EDownloadCode.SUCCESS, codes["get"]);
+        Assert.Equal((EDownloadCode.ERROR, EDownloadCode.ERROR), (codes["post"], codes["form"]));
+        Assert.Equal((null, null), (responses["login"], responses["report"]));
+        world.Logs.TakeErrors();
+    }
+
     static ClientWorld Edition(string identifier) => new(setup => setup with
     {
         Application = new Application(identifier, setup.Application.PackagedDataPath, setup.Application.PersistentDataPath),

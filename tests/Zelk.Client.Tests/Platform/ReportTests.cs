@@ -5,7 +5,7 @@ namespace Zelk.Client.Tests.Platform;
 
 public sealed class ReportTests : ClientWorld
 {
-    readonly PlatformServer server = new("100", "key");
+    readonly PlatformServer server = new();
 
     static BIReport Reports => Root.BIReport;
 

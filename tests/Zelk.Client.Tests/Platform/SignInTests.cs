@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Zelk.LocalServers;
 using Zelk.Platform;
 
@@ -6,7 +8,7 @@ namespace Zelk.Client.Tests.Platform;
 
 public sealed class SignInTests : ClientWorld
 {
-    readonly PlatformServer server = new("100", "key");
+    readonly PlatformServer server = new();
     readonly FakeBridge bridge = new();
     readonly FakeFacebook facebook = new();
 
@@ -62,6 +64,38 @@ public sealed class SignInTests : ClientWorld
         Assert.Equal(JsonDocument.Parse(again).RootElement.GetProperty("token").GetString(), LocalData.GetString(ZelkLoginSDKManager.LOGIN_TOKEN));
         SignIn.SetAccountInfoBind("""["google"]""");
         Assert.Equal(["google"], SignIn.GetAccountInfo()!.bind);
+    }
+
+    [Theory]
+    [InlineData("""{"code":0,"uid":0,"token":""}""", true)]   // the centre's own word, empty as it is
+    [InlineData("""{"error":"busy"}""", false)]              // no code: not an account reply
+    [InlineData("{}", false)]
+    [InlineData("[]", false)]
+    public void An_account_reply_is_kept_when_its_code_is_0(string reply, bool isKept)
+    {
+        SignIn.SetAccountInfo("""{"code":0,"uid":7,"token":"kept"}""");
+        ZelkAccountInfo before = SignIn.GetAccountInfo()!;
+
+        SignIn.SetAccountInfo(reply);
+
+        Assert.Equal(isKept, !ReferenceEquals(before, SignIn.GetAccountInfo()));
+        Assert.Equal(isKept ? "" : "kept", LocalData.GetString(ZelkLoginSDKManager.LOGIN_TOKEN));
+        Assert.Equal(isKept, Logs.TakeErrors().Count == 0);
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(299, true)]
+    [InlineData(304, true)]
+    [InlineData(300, false)]
+    [InlineData(500, false)]
+    public void A_login_centre_reply_succeeds_from_200_to_299_and_at_304(int status, bool success)
+    {
+        string body = status == 304 ? "" : $"status {status}";
+        using var centre = new LoopbackWebServer(app => app.MapPost("/login/testlogin", () => Results.Text(body, statusCode: status)));
+        LocalData.SetInt(ZelkLoginSDKManager.SDK_LOGIN_TYPE, (int)LoginType.Test);
+
+        Assert.Equal((success, body), Ask(SignIn.SetLuaAccountLoginCallback, () => SignIn.StartAccountLogin($"{centre.Url}/login", "{}")));
     }
 
     [Fact]
@@ -126,6 +160,25 @@ public sealed class SignInTests : ClientWorld
         FakeBridge.Answer(3, "");
         Step(2);
         Assert.False(SignIn.SDKLogin);
+    }
+
+    [Theory]
+    [InlineData(3, ULoginResult.Success)]
+    [InlineData(14, ULoginResult.Failed)]
+    public void The_plug_in_s_sign_out_reaches_the_script_with_its_result(int head, ULoginResult expected)
+    {
+        FakeBridge.Answer(1, "account");
+        Step(2);
+        var results = new List<(int Result, string Info)>();
+        SignIn.SetLuaLogoutCallback((result, info) => results.Add((result, info)));
+
+        SignIn.Logout(LoginType.Google);
+        Assert.Equal("logout", bridge.Calls.Last());
+        FakeBridge.Answer(head, "ignored");
+        Step(2);
+
+        Assert.Equal([((int)expected, """{"loginType":5,"msg":""}""")], results);
+        Assert.Equal(expected != ULoginResult.Success, SignIn.SDKLogin);
     }
 
     [Fact]

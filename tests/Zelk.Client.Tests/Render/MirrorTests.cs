@@ -17,6 +17,31 @@ public sealed class MirrorTests : ClientWorld
     }
 
     [Fact]
+    public void Adding_enabling_disabling_and_removing_a_mirror_redraws_its_graphic_at_once()
+    {
+        const string plain = "-100..100 -50..50", mirrored = "-100..0 -50..50 | 0..100 -50..50";
+        SceneObject canvas = new("Canvas");
+        canvas.Add<Canvas>();
+        Image image = new SceneObject("Image", canvas.Transform).Add<Image>();
+        image.UIRect.SizeDelta = new Vector2(200f, 100f);
+        Step();
+        Assert.Equal(plain, Extents(image.Mesh, 6));
+
+        Mirror mirror = image.SceneObject.Add<Mirror>();
+        Step();
+        Assert.Equal(mirrored, Extents(image.Mesh, 6));
+        mirror.Enabled = false;
+        Step();
+        Assert.Equal(plain, Extents(image.Mesh, 6));
+        mirror.Enabled = true;
+        Step();
+        Assert.Equal(mirrored, Extents(image.Mesh, 6));
+        mirror.Destroy();   // at the frame's end, so the next frame draws without it
+        Step(2);
+        Assert.Equal(plain, Extents(image.Mesh, 6));
+    }
+
+    [Fact]
     public void A_sliced_image_keeps_its_border_and_drops_flat_triangles()
     {
         (Image image, Mirror mirror) = Mirrored(new Vector2(200f, 100f));

@@ -1,6 +1,6 @@
 -- Plays the game for the self-playing test: starts a run, loses the window's focus once a few seconds in, keeps the hero
--- level with the nearest foe ahead, takes the first offer of every dialog (the first power, a revival, a resume) and,
--- after the first result, plays once more.
+-- level with the nearest foe ahead and off the burning floor, takes the first offer of every dialog (the first power, a
+-- revival, a resume) and, after the first result, plays once more.
 local Engine = Zelk.Engine
 local root = Zelk.ZelkMain.Instance
 local app = require "game/app"
@@ -10,6 +10,11 @@ local AIM_BELOW = 0.4
 local DODGE_AHEAD = 2.5
 local DODGE_HEIGHT = 1.0
 local FOCUS_LOST_AT = 5
+-- The lowest that the pilot lets the hero go, well above the floor.
+local LOWEST = -4.3
+-- A jump takes hold in the next frame; jumping again before it shows would only stop the hero.
+local JUMP_EVERY = 0.25
+local jumped = setmetatable({}, { __mode = "k" })
 local runs = 0
 local left_result = false
 local focus_lost = false
@@ -33,19 +38,46 @@ local function threat(battle, at)
     end
 end
 
+-- Every foe in play carries an id of its own: the battle's callbacks pass it, and tracking bullets lock on by it.
+local ids_told = false
+local function check_ids(battle)
+    if ids_told then return end
+    local monsters, seen = battle:GetMonsterList(), {}
+    for i = 0, monsters.Count - 1 do
+        local id = monsters[i].Uid
+        if id == 0 or seen[id] then
+            ids_told = true
+            print(("pilot: foe without an id of its own: %d"):format(id))
+            return
+        end
+        seen[id] = true
+    end
+    if monsters.Count > 1 then
+        ids_told = true
+        print("pilot: foes have ids of their own")
+    end
+end
+
+local function jump(screen)
+    if screen.clock - (jumped[screen] or -math.huge) < JUMP_EVERY then return end
+    jumped[screen] = screen.clock
+    screen.hero:StartMove(0, screen:jump_speed(), 0, 0)
+end
+
 local function steer(screen)
     local hero = screen.hero
     if hero.IsDead then return end
     local at = hero.Transform.Position
+    if at.Y < LOWEST then return jump(screen) end
     local danger = threat(screen.battle, at)
     if danger then
         -- Over a bullet from below; under one from above, by letting the hero fall.
-        if danger.Y <= at.Y then hero:StartMove(0, screen:jump_speed(), 0, 0) end
+        if danger.Y <= at.Y then jump(screen) end
         return
     end
     local foe = nearest_foe(screen.battle, at.X)
     local target = foe and foe.Transform.Position.Y or 0
-    if at.Y < target - AIM_BELOW then hero:StartMove(0, screen:jump_speed(), 0, 0) end
+    if at.Y < target - AIM_BELOW then jump(screen) end
 end
 
 root.TaskMgr:AddTask(function()
@@ -61,6 +93,7 @@ root.TaskMgr:AddTask(function()
             luaOnApplicationFocus(false)
             luaOnApplicationFocus(true)
         elseif kind == "battle" and not screen.finished then
+            check_ids(screen.battle)
             steer(screen)
         elseif kind == "result" and not left_result then
             left_result = true

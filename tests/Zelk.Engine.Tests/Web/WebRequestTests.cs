@@ -67,18 +67,31 @@ public sealed class WebRequestTests : TestWorld
         Assert.Equal((WebRequestState.Aborted, 1), (request.State, pieces));
     }
 
+    [Fact]
+    public void A_form_s_content_type_replaces_one_set_before_it()
+    {
+        var request = new WebRequest($"{server.Url}/echo", "POST");
+        request.AddHeader("content-type", "application/json");
+        request.SetForm([new("a", "1")]);
+        Assert.Equal("POST  application/x-www-form-urlencoded a=1", Complete(request).Response!.Text);
+    }
+
     [Theory]
-    [InlineData("{server}/missing", WebRequestState.Finished, 404)]
-    [InlineData("{server}/never", WebRequestState.TimedOut, null)]
-    [InlineData("{server}/cut", WebRequestState.Failed, null)]
-    [InlineData("http://127.0.0.1:1/", WebRequestState.Failed, null)]
-    [InlineData("no scheme://", WebRequestState.Failed, null)]
-    [InlineData("{files}/here.txt", WebRequestState.Finished, 200)]
-    [InlineData("{files}/absent.txt", WebRequestState.Failed, null)]
-    public void Every_request_ends_in_one_state(string url, WebRequestState state, int? status)
+    [InlineData("{server}/missing", "GET", WebRequestState.Finished, 404)]
+    [InlineData("{server}/never", "GET", WebRequestState.TimedOut, null)]
+    [InlineData("{server}/cut", "GET", WebRequestState.Failed, null)]
+    [InlineData("http://127.0.0.1:1/", "GET", WebRequestState.Failed, null)]
+    [InlineData("no scheme://", "GET", WebRequestState.Failed, null)]
+    [InlineData("{files}/here.txt", "GET", WebRequestState.Finished, 200)]
+    [InlineData("{files}/absent.txt", "GET", WebRequestState.Failed, null)]
+    // Only a GET reads a plain path; anything sent to one would be lost.
+    [InlineData("{files}/here.txt", "POST", WebRequestState.Failed, null)]
+    [InlineData("{files}/here.txt", "PUT", WebRequestState.Failed, null)]
+    [InlineData("{files}/here.txt", "DELETE", WebRequestState.Failed, null)]
+    public void Every_request_ends_in_one_state(string url, string method, WebRequestState state, int? status)
     {
         Files.Write("here.txt", "text");
-        WebRequest request = Complete(new WebRequest(url.Replace("{server}", server.Url).Replace("{files}", Files.Root))
+        WebRequest request = Complete(new WebRequest(url.Replace("{server}", server.Url).Replace("{files}", Files.Root), method)
         {
             Timeout = state == WebRequestState.TimedOut ? 0.2 : 0,
         });

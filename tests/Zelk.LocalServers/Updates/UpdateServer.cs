@@ -25,6 +25,7 @@ public sealed class UpdateServer : IDisposable
                 string file = Path.GetFullPath(Path.Combine(folder, release, name));
                 if (IsFailing(name)) return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
                 if (!File.Exists(file)) return Results.NotFound();
+                if (IsCorrupt(name)) return Results.Bytes(Corrupted(file), enableRangeProcessing: !IgnoresRanges);
                 return BytesPerSecond > 0 ? Results.Stream(body => Trickle(file, context, body)) : Results.File(file, enableRangeProcessing: !IgnoresRanges);
             });
         });
@@ -36,6 +37,9 @@ public sealed class UpdateServer : IDisposable
 
     /// <summary>Says, by file name, which requests are answered with an error.</summary>
     public Func<string, bool> IsFailing { get; set; } = _ => false;
+
+    /// <summary>Says, by file name, which requests get the file with every byte changed.</summary>
+    public Func<string, bool> IsCorrupt { get; set; } = _ => false;
 
     public bool IgnoresRanges { get; set; }
 
@@ -50,6 +54,13 @@ public sealed class UpdateServer : IDisposable
     public string VersionReply => $$"""{"min_version":"{{MinVersion}}","version":"{{Version}}","cdn_url":"{{server.Url}}/cdn/"}""";
 
     public void Dispose() => server.Dispose();
+
+    static byte[] Corrupted(string file)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        for (int i = 0; i < bytes.Length; i++) bytes[i] ^= 0xFF;
+        return bytes;
+    }
 
     async Task Trickle(string file, HttpContext context, Stream body)
     {

@@ -8,6 +8,7 @@ local launch_screen = require "app/first/launch_screen"
 local VERSION_TIMEOUT_SECONDS = 15
 local RETRY_SECONDS = 3
 local FONT = "assets/first/regular.font"
+local BOLD_FONT = "assets/first/bold.font"
 
 local stages = {
     [stage_code.TIPS_REQUEST_SERVER] = { log = "asking for the version", caption = "Connecting…" },
@@ -24,6 +25,7 @@ local dialogs = {
     [dialog_code.TIPS_DOWNLOAD_ABCONFIG_ERROR] = "the catalogue could not be downloaded",
     [dialog_code.TIPS_DISK_SIZE_NOT_ENOUGH] = "there is not enough free space",
     [dialog_code.TIPS_RETRY_DOWNLOAD] = "some bundles could not be downloaded",
+    [dialog_code.TIPS_FILE_ACCESS_ERROR] = "the data folder could not be read or written",
 }
 
 local dialog_texts = {
@@ -32,14 +34,17 @@ local dialog_texts = {
     [dialog_code.TIPS_DOWNLOAD_ABCONFIG_ERROR] = "The list of updates could not be fetched.",
     [dialog_code.TIPS_DISK_SIZE_NOT_ENOUGH] = "There is not enough free space for the update.",
     [dialog_code.TIPS_RETRY_DOWNLOAD] = "Some files could not be downloaded.",
+    [dialog_code.TIPS_FILE_ACCESS_ERROR] = "The update could not be saved.\nCheck that the data folder may be written and has room.",
 }
 
 local function report(text, ...)
     print("launch: " .. text:format(...))
 end
 
--- A first bundle without its font still shows the screen, in the engine's own.
-local screen = launch_screen.open(root.GameLaunchMgr:GetFirstAB():Load(FONT, Engine.Font) or Engine.Font.CreateBuiltIn())
+-- A first bundle without its fonts still shows the screen, in the engine's own.
+local first_bundle = root.GameLaunchMgr:GetFirstAB()
+local font = first_bundle:Load(FONT, Engine.Font) or Engine.Font.CreateBuiltIn()
+local screen = launch_screen.open(font, first_bundle:Load(BOLD_FONT, Engine.Font) or font)
 
 -- One routine serves the dialog's buttons and its countdown for as long as the screen lives.
 local pending_retry

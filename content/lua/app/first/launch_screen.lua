@@ -1,10 +1,11 @@
 -- The launch screen: a title, the stage with its progress bar and sizes, and the launcher's dialogs.
--- It lives in the first bundle, so it draws with that bundle's font and plain shapes alone.
+-- It lives in the first bundle, so it draws with that bundle's fonts and plain shapes alone, in the title screen's colours.
 local Engine = Zelk.Engine
 
 local palette = {
-    night = Engine.Color(0.07, 0.09, 0.16),
-    dusk = Engine.Color(0.16, 0.13, 0.27),
+    night = Engine.Color(0.07, 0.043, 0.149),
+    dusk = Engine.Color(0.357, 0.227, 0.494),
+    title = Engine.Color(1.0, 0.70, 0.28),
     track = Engine.Color(1, 1, 1, 0.12),
     fill = Engine.Color(1.0, 0.69, 0.25),
     text = Engine.Color(0.93, 0.92, 0.98),
@@ -46,21 +47,21 @@ local function panel(name, parent, color, width, height, x, y)
     return image
 end
 
-function screen:label(name, parent, size, color, width, height, x, y)
+function screen:label(name, parent, size, color, width, height, x, y, font)
     local text = rect(name, parent, width, height, x, y).SceneObject:Add(Engine.Text)
-    text.Font, text.FontSize, text.Color = self.font, size, color
+    text.Font, text.FontSize, text.Color = font or self.font, size, color
     text.Alignment = Engine.TextAlignment.Center
     text.Wrap = true
     text.IsRaycastTarget = false
     return text
 end
 
---- Makes the screen; an older one, left by a relogin, goes first.
-function screen.open(font)
+--- Makes the screen; an older one, left by a relogin, goes first. `bold` sets the title as the title screen does.
+function screen.open(font, bold)
     local old = Engine.World.Current.Scene:Find(OBJECT_NAME)
     if old then old:Destroy() end
 
-    local self = setmetatable({ font = font, buttons = {} }, screen)
+    local self = setmetatable({ font = font, bold = bold or font, buttons = {} }, screen)
     self.root = Engine.UIRect.Create(OBJECT_NAME)
     self.root.SceneObject:Add(Engine.Canvas).SortingOrder = 1000
     local stage = fill_parent(rect("Stage", self.root.Transform, 0, 0)).Transform
@@ -70,14 +71,14 @@ function screen.open(font)
     for band = 1, 4 do
         local height = 120 * band
         local image = panel("Dusk" .. band, stage, palette.dusk, 0, height)
-        image.Color = Engine.Color(palette.dusk.R, palette.dusk.G, palette.dusk.B, 0.3)
+        image.Color = Engine.Color(palette.dusk.R, palette.dusk.G, palette.dusk.B, 0.25)
         local r = image.UIRect
         r.AnchorMin, r.AnchorMax, r.Pivot = Engine.Vector2(0, 0), Engine.Vector2(1, 0), Engine.Vector2(0.5, 0)
         r.SizeDelta, r.AnchoredPosition = Engine.Vector2(0, height), Engine.Vector2(0, 0)
     end
 
-    self:label("Title", stage, 132, palette.fill, 640, 170, 0, 260).Value = "ZELK"
-    self:label("Tagline", stage, 34, palette.faint, 640, 60, 0, 150).Value = "jump, fire, survive"
+    self:label("Title", stage, 180, palette.title, 700, 220, 0, 380, self.bold).Value = "ZELK"
+    self:label("Tagline", stage, 38, palette.text, 680, 60, 0, 250, self.bold).Value = "Jump. Fire. Outlast the night."
 
     panel("Track", stage, palette.track, layout.bar_width, layout.bar_height, 0, layout.bar_y)
     self.fill = panel("Fill", stage, palette.fill, layout.bar_width, layout.bar_height, 0, layout.bar_y)

@@ -23,7 +23,7 @@ public partial class BattleControlBullet
         owner = sender;
         admin = null;
         this.usedTimes = usedTimes;
-        (isChildBullet, isSideBullet, isDelaySend) = (false, false, false);
+        (isChildBullet, isSideBullet) = (false, false);
         (continuedTime, needAngleTime) = (0f, 0f);
         target = targetUnit;
         this.isReboundSkill = isReboundSkill;
@@ -54,6 +54,9 @@ public partial class BattleControlBullet
         BattleSkillData skill = skillData!;
         BattleUnitData unit = owner!.UnitData;
         hasEnded = false;
+        // A bullet given back while it waited would otherwise wait out that old delay in its next life.
+        (isAllDelayWithoutPrepareFx, isDelayActive, isDelayPlay, isDelaySend) = (false, false, false, false);
+        (allDelayTime, delayActiveTime, delayPlayTime, delaySendTime) = (0f, 0f, 0f, 0f);
         Side = owner.Side;
         SkillId = skill.SkillId;
         bulletType = skill.DirectionType;

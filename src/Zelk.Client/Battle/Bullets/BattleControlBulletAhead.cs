@@ -47,15 +47,13 @@ public class BattleControlBulletAhead : BattleControlBullet
     public override void UpdateBulletTrackTargetPostion()
     {
         if (!skillData!.IsTrack || isReboundSkill) return;
-        if (target is null)
-        {
-            UpdateBulletTrackTargetPostionOnce();
-        }
-        else if (needAngleTime >= 0f)
-        {
-            float turn = BattleConfigure.BulletTrackSpeed * FrameTime;
-            targetPosition = RotateAboutZ(targetPosition, needForward ? turn : -turn);
-        }
+        if (target is null) UpdateBulletTrackTargetPostionOnce();
+        if (target is null || needAngleTime <= 0f) return;
+
+        // The frame that locks on turns as well, and the last turn takes only what is left of the time, so that the whole
+        // turn is the angle that was needed (at most the limit) whatever the frame rate.
+        float turn = BattleConfigure.BulletTrackSpeed * MathF.Min(FrameTime, needAngleTime);
+        targetPosition = RotateAboutZ(targetPosition, needForward ? turn : -turn);
     }
 
     /// <summary>Fires a rebound at the nearest other monster within range of the one just hit.</summary>

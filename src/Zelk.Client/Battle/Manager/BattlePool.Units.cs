@@ -33,6 +33,13 @@ public sealed partial class BattlePool
         }
         else if (cacheDict.TryGetValue(res, out SceneObject? template))
         {
+            // Only a movement kind puts a monster into play; without one it would stand outside it, counted for ever.
+            if (template.Get<BattleControlMonster>() is null && !IsMoveType(actionType))
+            {
+                ZelkLog.LogWarning("No monster moves by move type {0}, so none of \"{1}\" is spawned.", actionType, res);
+                return null;
+            }
+
             SceneObject copy = CopyUnder(template, null);
             monster = copy.Get<BattleControlMonster>() ?? AddMovement(copy, actionType);
             if (monsterType == BattleUnitType.NORMAL && atlasDict.TryGetValue(res, out SimpleAtlas? atlas)) monster.SetMonsterSpriteAtlas(atlas);
@@ -159,8 +166,10 @@ public sealed partial class BattlePool
         BattleMonsterMoveType.MOVE_TO_LEFT => monster.Add<BattleControlMonsterMoveToLeft>(),
         BattleMonsterMoveType.MOVE_TO_HERO => monster.Add<BattleControlMonsterMoveToHero>(),
         BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN => monster.Add<BattleControlMonsterMoveToLeftUpDown>(),
-        _ => monster.Add<BattleControlMonster>(),
+        _ => throw new ArgumentOutOfRangeException(nameof(moveType), moveType, "No movement kind has this move type."),
     };
+
+    static bool IsMoveType(int moveType) => moveType is >= BattleMonsterMoveType.FIXED and <= BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN;
 
     static List<T> Kinds<T>(Dictionary<string, Dictionary<int, List<T>>> byPath, string res, int kind)
     {

@@ -227,7 +227,10 @@ public partial class BattleControlMonster
         UnitGlow.Set(renders, BattleConst.COLOR_FEAR);
     }
 
-    /// <summary>Hops the main body up and down over the fly time; returns whether a hop began.</summary>
+    /// <summary>
+    /// Hops the main body up and down over the fly time, in the monster's own space, so that the body stays over its collider
+    /// when the monster moves during the hop. Returns whether a hop began.
+    /// </summary>
     public bool ShowAirborne()
     {
         if (isAirborne || mainBody is null) return false;
@@ -236,8 +239,8 @@ public partial class BattleControlMonster
         float half = BattleConfigure.FlyTime / 2f;
         Tweens tweens = World.Tweens;
         airborneSeq = BattleHelper.CreateSequence()
-            .Append(tweens.Move(mainBody, mainBody.Parent!.TransformPoint(new Vector3(0f, HopHeight, 0f)), half))
-            .Append(tweens.Move(mainBody, Transform.Position, half))
+            .Append(tweens.MoveLocal(mainBody, new Vector3(0f, HopHeight, 0f), half))
+            .Append(tweens.MoveLocal(mainBody, Vector3.Zero, half))
             .AppendCallback(static monster => ((BattleControlMonster)monster!).Land(), this);
         return true;
     }

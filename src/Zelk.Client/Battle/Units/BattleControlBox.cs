@@ -1,6 +1,9 @@
 namespace Zelk.Battle;
 
-/// <summary>A box that turns into its pickup when anything touches it.</summary>
+/// <summary>
+/// A box that turns into its pickup when anything touches it. It scrolls with the scene as pickups do, so that a box placed
+/// beyond the right edge comes into play, and one that nobody opens leaves at the left.
+/// </summary>
 public sealed class BattleControlBox : BattleControlBase, ITriggerListener
 {
     SphereCollider? boxCollider;
@@ -24,13 +27,26 @@ public sealed class BattleControlBox : BattleControlBase, ITriggerListener
         this.item = item;
     }
 
+    protected override void OnFixedStep()
+    {
+        BattleManager manager = BattleManager.Current;
+        if (!manager.UpdateEnabled) return;
+        if (Transform.Position.X <= BattleUnitScroll.ExitX) Recycle(manager);
+        else BattleUnitScroll.Scroll(Transform, manager);
+    }
+
     void ITriggerListener.OnTriggerBegin(Collider other)
     {
         BattleManager manager = BattleManager.Current;
+        Recycle(manager);
+        manager.GenerateItem(Transform.Position, item);
+    }
+
+    void Recycle(BattleManager manager)
+    {
         boxCollider?.Enabled = false;
         IsCollisionEnabled = false;
         if (IsInCollision) manager.RemoveFromBoxList(this);
         manager.PoolHelper.RecycleBox(this);
-        manager.GenerateItem(Transform.Position, item);
     }
 }

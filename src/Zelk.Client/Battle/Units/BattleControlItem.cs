@@ -98,9 +98,10 @@ public sealed class BattleControlItem : BattleControlBase, ITriggerListener
         popMove = BattleHelper.CreateSequence().Append(tweens.Move(Transform, Pos, 0.5f));
     }
 
+    /// <summary>A pop cut short still ends at full size, or the pickup and its trigger would keep a half-grown scale.</summary>
     void StopPop()
     {
-        popScale.Kill();
+        popScale.Kill(complete: true);
         popMove.Kill();
     }
 

@@ -1,3 +1,5 @@
+using Zelk.Lua;
+
 namespace Zelk;
 
 /// <summary>Sends actions to worker threads, and brings actions from any thread back to the main one.</summary>
@@ -27,8 +29,13 @@ public sealed class LoomManager : ManagerBase<LoomManager>
     /// <summary>
     /// Runs the action on the thread pool, blocking the caller while every worker is busy. Always returns null.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The action is a script's function, which only the main thread may run.</exception>
     public Thread? RunAsync(Action action)
     {
+        // Refused here, where the script hears of it, rather than on the worker, where it would only be logged.
+        if (action.Target is LuaFunction)
+            throw new InvalidOperationException("RunAsync cannot run a Lua function: scripts run on the main thread only.");
+
         while (Volatile.Read(ref numThreads) >= maxThreads) Thread.Sleep(1);
         Interlocked.Increment(ref numThreads);
         ThreadPool.QueueUserWorkItem(Work, action, preferLocal: false);

@@ -37,8 +37,16 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
         luaEnv = ScriptBindings.CreateState();
     }
 
+    /// <summary>Whether the launch screen's script has run once without an error; until then, the game has not started.</summary>
+    [HiddenFromScripts]
+    public bool HasRunFirstLua { get; private set; }
+
     /// <summary>Runs the launch screen's script, which finds its modules through the loader.</summary>
-    public void InitFirstLua(Func<string, byte[]?> loader) => RunEntry(loader, "require 'app/first/first'");
+    public void InitFirstLua(Func<string, byte[]?> loader)
+    {
+        RunEntry(loader, "require 'app/first/first'");
+        HasRunFirstLua = true;
+    }
 
     /// <summary>Runs the main script. The callback waits for <see cref="OnGameInitSucc"/>.</summary>
     public void InitGame(Action? callback)

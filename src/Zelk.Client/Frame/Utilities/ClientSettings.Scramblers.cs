@@ -11,5 +11,5 @@ public sealed partial record ClientSettings
     public string RewardScrambleKey { get; init => field = OfLength(13, value, "rewardScrambleKey"); } = "Hs5=wN8c_Lp3z";
 
     static string OfLength(int length, string value, string key) =>
-        value.Length == length ? value : throw new JsonException($"The setting {key} must have {length} characters.");
+        value.Length == length ? value : throw new JsonException($"the setting {key} must have {length} characters");
 }

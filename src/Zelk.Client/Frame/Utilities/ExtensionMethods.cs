@@ -12,6 +12,18 @@ public static partial class ExtensionMethods
         if (sceneObject.Exists()) sceneObject.Get<T>()?.Destroy();
     }
 
+    // The forms for scripts, which name the component's type as a value: obj:GetMissingComponent(Zelk.Engine.Animator).
+
+    /// <inheritdoc cref="GetMissingComponent{T}"/>
+    public static Component GetMissingComponent(this SceneObject sceneObject, Type type) => sceneObject.Get(type) ?? sceneObject.Add(type);
+
+    public static bool HasComponent(this SceneObject sceneObject, Type type) => sceneObject.Get(type) is not null;
+
+    public static void DestroyComponent(this SceneObject? sceneObject, Type type)
+    {
+        if (sceneObject.Exists()) sceneObject.Get(type)?.Destroy();
+    }
+
     /// <summary>Adds the item to a list or a set that does not hold it yet, and returns whether it did.</summary>
     public static bool TryAdd<T>(this ICollection<T> items, T item)
     {

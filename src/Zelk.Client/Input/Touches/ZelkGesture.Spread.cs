@@ -14,8 +14,8 @@ public static partial class ZelkGesture
     public static float GetScreenDistance(Fingers? fingers, Vector2 center) =>
         Mean(fingers, center, static (finger, center) => finger.GetScreenDistance(center));
 
-    public static bool TryGetScreenDistance(Fingers? fingers, Vector2 center, ref float distance) =>
-        Offer(fingers, GetScreenDistance(fingers, center), ref distance);
+    public static bool TryGetScreenDistance(Fingers? fingers, Vector2 center, out float distance) =>
+        Offer(fingers, GetScreenDistance(fingers, center), out distance);
 
     public static float GetLastScreenDistance() => GetLastScreenDistance(Active);
 
@@ -24,8 +24,8 @@ public static partial class ZelkGesture
     public static float GetLastScreenDistance(Fingers? fingers, Vector2 center) =>
         Mean(fingers, center, static (finger, center) => finger.GetLastScreenDistance(center));
 
-    public static bool TryGetLastScreenDistance(Fingers? fingers, Vector2 center, ref float distance) =>
-        Offer(fingers, GetLastScreenDistance(fingers, center), ref distance);
+    public static bool TryGetLastScreenDistance(Fingers? fingers, Vector2 center, out float distance) =>
+        Offer(fingers, GetLastScreenDistance(fingers, center), out distance);
 
     public static float GetStartScreenDistance() => GetStartScreenDistance(Active);
 
@@ -35,15 +35,14 @@ public static partial class ZelkGesture
     public static float GetStartScreenDistance(Fingers? fingers, Vector2 center) =>
         Mean(fingers, center, static (finger, center) => finger.GetStartScreenDistance(center));
 
-    public static bool TryGetStartScreenDistance(Fingers? fingers, Vector2 center, ref float distance) =>
-        Offer(fingers, GetStartScreenDistance(fingers, center), ref distance);
+    public static bool TryGetStartScreenDistance(Fingers? fingers, Vector2 center, out float distance) =>
+        Offer(fingers, GetStartScreenDistance(fingers, center), out distance);
 
     public static float GetPinchScale(bool useWheel = false) => GetPinchScale(Active, useWheel);
 
     public static float GetPinchScale(Fingers? fingers, bool useWheel = false)
     {
-        float scale = 1f;
-        TryGetPinchScale(fingers, GetScreenCenter(fingers), GetLastScreenCenter(fingers), ref scale, useWheel);
+        TryGetPinchScale(fingers, GetScreenCenter(fingers), GetLastScreenCenter(fingers), out float scale, useWheel);
         return scale;
     }
 
@@ -51,7 +50,7 @@ public static partial class ZelkGesture
     /// The fingers' spread over that of the last frame. A turning wheel, when asked for, answers in their place.
     /// </summary>
     public static bool TryGetPinchScale(
-        Fingers? fingers, Vector2 center, Vector2 lastCenter, ref float scale, bool useWheel = false)
+        Fingers? fingers, Vector2 center, Vector2 lastCenter, out float scale, bool useWheel = false)
     {
         if (useWheel && World.Current.Input.Wheel.Y is not 0f and var notches)
         {
@@ -60,9 +59,8 @@ public static partial class ZelkGesture
         }
 
         float lastSpread = GetLastScreenDistance(fingers, lastCenter);
-        if (lastSpread <= 0f) return false;
-        scale = GetScreenDistance(fingers, center) / lastSpread;
-        return true;
+        scale = lastSpread > 0f ? GetScreenDistance(fingers, center) / lastSpread : 1f;
+        return lastSpread > 0f;
     }
 
     public static float GetTwistRadians() => GetTwistRadians(Active);
@@ -71,8 +69,8 @@ public static partial class ZelkGesture
     public static float GetTwistRadians(Fingers? fingers) =>
         Twist(fingers, GetScreenCenter(fingers), GetLastScreenCenter(fingers));
 
-    public static bool TryGetTwistRadians(Fingers? fingers, Vector2 center, Vector2 lastCenter, ref float radians) =>
-        Offer(fingers, Twist(fingers, center, lastCenter), ref radians);
+    public static bool TryGetTwistRadians(Fingers? fingers, Vector2 center, Vector2 lastCenter, out float radians) =>
+        Offer(fingers, Twist(fingers, center, lastCenter), out radians);
 
     public static float GetTwistDegrees() => GetTwistDegrees(Active);
 

@@ -4,7 +4,7 @@ namespace Zelk.Input;
 
 /// <summary>
 /// Means over a list of fingers, or over the active ones when no list is given. Null entries are skipped. Without a finger,
-/// a <c>TryGet</c> returns false and leaves its value alone, and a <c>Get</c> returns zero (a scale of 1).
+/// a <c>TryGet</c> returns false and a zero value (a scale of 1), and so does a <c>Get</c>.
 /// </summary>
 public static partial class ZelkGesture
 {
@@ -14,37 +14,37 @@ public static partial class ZelkGesture
 
     public static Vector2 GetScreenCenter(Fingers? fingers) => Mean(fingers, static finger => finger.curScreenPos);
 
-    public static bool TryGetScreenCenter(Fingers? fingers, ref Vector2 center) =>
-        Offer(fingers, GetScreenCenter(fingers), ref center);
+    public static bool TryGetScreenCenter(Fingers? fingers, out Vector2 center) =>
+        Offer(fingers, GetScreenCenter(fingers), out center);
 
     public static Vector2 GetLastScreenCenter() => GetLastScreenCenter(Active);
 
     public static Vector2 GetLastScreenCenter(Fingers? fingers) => Mean(fingers, static finger => finger.lastScreenPos);
 
-    public static bool TryGetLastScreenCenter(Fingers? fingers, ref Vector2 center) =>
-        Offer(fingers, GetLastScreenCenter(fingers), ref center);
+    public static bool TryGetLastScreenCenter(Fingers? fingers, out Vector2 center) =>
+        Offer(fingers, GetLastScreenCenter(fingers), out center);
 
     public static Vector2 GetStartScreenCenter() => GetStartScreenCenter(Active);
 
     public static Vector2 GetStartScreenCenter(Fingers? fingers) => Mean(fingers, static finger => finger.startScreenPos);
 
-    public static bool TryGetStartScreenCenter(Fingers? fingers, ref Vector2 center) =>
-        Offer(fingers, GetStartScreenCenter(fingers), ref center);
+    public static bool TryGetStartScreenCenter(Fingers? fingers, out Vector2 center) =>
+        Offer(fingers, GetStartScreenCenter(fingers), out center);
 
     public static Vector2 GetScreenDelta() => GetScreenDelta(Active);
 
     public static Vector2 GetScreenDelta(Fingers? fingers) => Mean(fingers, static finger => finger.ScreenDelta);
 
-    public static bool TryGetScreenDelta(Fingers? fingers, ref Vector2 delta) =>
-        Offer(fingers, GetScreenDelta(fingers), ref delta);
+    public static bool TryGetScreenDelta(Fingers? fingers, out Vector2 delta) =>
+        Offer(fingers, GetScreenDelta(fingers), out delta);
 
     public static Vector3 GetWorldDelta(float distance, Camera? camera = null) => GetWorldDelta(Active, distance, camera);
 
     public static Vector3 GetWorldDelta(Fingers? fingers, float distance, Camera? camera = null) =>
         Mean(fingers, (distance, camera), static (finger, view) => finger.GetWorldDelta(view.distance, view.camera));
 
-    public static bool TryGetWorldDelta(Fingers? fingers, float distance, ref Vector3 delta, Camera? camera = null) =>
-        Offer(fingers, GetWorldDelta(fingers, distance, camera), ref delta);
+    public static bool TryGetWorldDelta(Fingers? fingers, float distance, out Vector3 delta, Camera? camera = null) =>
+        Offer(fingers, GetWorldDelta(fingers, distance, camera), out delta);
 
     static Vector2 Mean(Fingers? fingers, Func<ZelkFinger, Vector2> measure) =>
         Mean(fingers, measure, static (finger, measure) => new Vector3(measure(finger), 0f)).AsVector2();
@@ -64,8 +64,8 @@ public static partial class ZelkGesture
         return count > 0 ? sum / count : Vector3.Zero;
     }
 
-    /// <summary>Stores the mean if it was taken over at least one finger.</summary>
-    static bool Offer<T>(Fingers? fingers, T mean, ref T result)
+    /// <summary>Gives the mean if it was taken over at least one finger.</summary>
+    static bool Offer<T>(Fingers? fingers, T mean, out T result)
     {
         for (int i = 0; i < fingers?.Count; i++)
         {
@@ -74,6 +74,7 @@ public static partial class ZelkGesture
             return true;
         }
 
+        result = default!;
         return false;
     }
 }

@@ -11,16 +11,19 @@ sealed class BundleDownload
     readonly string savePath;
     readonly string tempPath;
     readonly Action<long> count;
+    readonly Action discard;
     FileStream? part;
     long partLength;
     bool overflowed;
 
-    /// <param name="count">Told by how many bytes the part file grew, or shrank.</param>
-    public BundleDownload(AssetBundleConfig config, string url, string folder, Action<long> count)
+    /// <param name="count">Told by how many bytes the part file grew.</param>
+    /// <param name="discard">Told that the part file was deleted, so that what it held is to be fetched again.</param>
+    public BundleDownload(AssetBundleConfig config, string url, string folder, Action<long> count, Action discard)
     {
         Config = config;
         Url = url;
         this.count = count;
+        this.discard = discard;
         savePath = Path.Combine(folder, config.md5);
         tempPath = savePath + PartSuffix;
 
@@ -76,11 +79,30 @@ sealed class BundleDownload
             return;
         }
 
-        // Unbuffered, so that whatever has arrived is there to resume from if the process is killed.
-        part ??= new FileStream(tempPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-        part.Write(data);
+        if (!Store(data))
+        {
+            request.Abort();
+            return;
+        }
+
         partLength += data.Length;
         count(data.Length);
+    }
+
+    /// <summary>A part file that cannot be written fails the bundle, as a broken transfer does.</summary>
+    bool Store(ReadOnlySpan<byte> data)
+    {
+        try
+        {
+            // Unbuffered, so that whatever has arrived is there to resume from if the process is killed.
+            part ??= new FileStream(tempPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            part.Write(data);
+            return true;
+        }
+        catch (Exception error) when (CannotStore(error))
+        {
+            return false;
+        }
     }
 
     /// <summary>Hashes on a worker: a large bundle would stall the launch screen, and the other transfers with it.</summary>
@@ -89,13 +111,24 @@ sealed class BundleDownload
         World world = World.Current;
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            bool matches = Attempt(() => GameLaunchUtils.GetFileMD5(tempPath) == Config.md5);
+            bool matches = Attempt(() => GameLaunchUtils.GetFileMD5(tempPath) == Config.md5 && FlushToDisk(tempPath));
             world.Post(() =>
             {
                 if (matches && Attempt(Keep)) onEnded(this, true);
                 else Fail(onEnded, keepPart: false);
             });
         });
+    }
+
+    /// <summary>
+    /// Written unbuffered, the file may still be in the system's cache alone; after a power loss it could be empty, though the
+    /// catalogue that is written next names it.
+    /// </summary>
+    static bool FlushToDisk(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        file.Flush(flushToDisk: true);
+        return true;
     }
 
     bool Keep()
@@ -112,7 +145,7 @@ sealed class BundleDownload
 
     void Fail(Action<BundleDownload, bool> onEnded, bool keepPart)
     {
-        if (!keepPart && Attempt(Discard)) count(-partLength);
+        if (!keepPart && Attempt(Discard)) discard();
         onEnded(this, false);
     }
 
@@ -123,10 +156,16 @@ sealed class BundleDownload
         {
             return fileWork();
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (CannotStore(error))
         {
-            ZelkLog.LogWarning("Cannot store {0}: {1}", Config.assetBundlePath, error.Message);
             return false;
         }
+    }
+
+    bool CannotStore(Exception error)
+    {
+        if (!GameLaunchUtils.IsFileError(error)) return false;
+        ZelkLog.LogWarning("Cannot store {0}: {1}", Config.assetBundlePath, error.Message);
+        return true;
     }
 }

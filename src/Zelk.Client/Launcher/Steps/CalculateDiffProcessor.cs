@@ -6,7 +6,7 @@ namespace Zelk.Launcher;
 public sealed class CalculateDiffProcessor(GameLaunchProcessorBase? next) : GameLaunchProcessorBase(next)
 {
     HashSet<string> tempFiles = [];
-    Dictionary<string, string> updateFiles = [];
+    Dictionary<string, BundleFile> updateFiles = [];
 
     // Null until the worker runs, so that a step that failed on the way there never counts as done.
     int? totalCount;
@@ -16,6 +16,7 @@ public sealed class CalculateDiffProcessor(GameLaunchProcessorBase? next) : Game
     public override void Process(LaunchRequester lr)
     {
         base.Process(lr);
+        (totalCount, alreadyCount, frameAlreadyCount) = (null, 0, 0);
         AssetBundleConfigCollection target = lr.isHotUpdate ? lr.versionAbcc! : lr.persistentAbcc;
         lr.curVersionTempDir = Path.Combine(TempUpdateDirPath, target.version);
 
@@ -32,7 +33,7 @@ public sealed class CalculateDiffProcessor(GameLaunchProcessorBase? next) : Game
         tempFiles = SalvageDownloads(lr.curVersionTempDir, target.version);
         updateFiles = GameLaunchUtils.ListBundles(Directory.CreateDirectory(UpdateDirPath).FullName);
         if (lr.isHotUpdate)
-            lr.deleteList.AddRange(updateFiles.Where(file => target.GetConfigByBundlePath(file.Key) is null).Select(file => file.Value));
+            lr.deleteList.AddRange(updateFiles.Where(file => target.GetConfigByBundlePath(file.Key) is null).Select(file => file.Value.Path));
 
         AssetBundleConfig[] abConfigList = [.. lr.isHotUpdate ? target.mainConfigs : lr.preCheckMissingList];
         totalCount = abConfigList.Length;
@@ -89,10 +90,10 @@ public sealed class CalculateDiffProcessor(GameLaunchProcessorBase? next) : Game
         bool isDownloaded = tempFiles.Contains(config.md5);
         bool isPackaged = State.streamingAbcc.GetConfigByMainBundlePath(config.assetBundlePath)?.md5 == config.md5;
         bool isNeeded = !isDownloaded && !isPackaged;
-        if (updateFiles.TryGetValue(config.assetBundlePath, out string? file))
+        if (updateFiles.TryGetValue(config.assetBundlePath, out BundleFile file))
         {
-            if (isNeeded && GetFileMD5(file) == config.md5) return;
-            State.deleteList.Add(file);
+            if (isNeeded && GetFileMD5(file.Path) == config.md5) return;
+            State.deleteList.Add(file.Path);
         }
 
         if (isNeeded) State.downloadList.Add(config);

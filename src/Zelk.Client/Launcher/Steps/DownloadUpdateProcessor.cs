@@ -16,6 +16,9 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
 
     readonly Queue<BundleDownload> waitDownloadList = [];
     readonly List<AssetBundleConfig> failedList = [];
+
+    // What each bundle's part file gained in this run, which is what a deleted part file takes off the progress.
+    readonly Dictionary<AssetBundleConfig, long> fetched = [];
     string passCdn = "";
     int openInPass;
     int autoRetryFailTimes;
@@ -45,13 +48,15 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
     /// <summary>Returns the bytes that the pass has to fetch.</summary>
     long StartPass(AssetBundleConfig[] configs, string cdn)
     {
+        // All are made before any is queued, so that a part file that cannot be deleted stops the pass before it begins.
+        BundleDownload[] downloads = [.. configs.Select(config => new BundleDownload(
+            config, State.UrlOf(cdn, config.md5), State.curVersionTempDir, bytes => Count(config, bytes), () => Forget(config)))];
         passCdn = cdn;
-        openInPass = configs.Length;
+        openInPass = downloads.Length;
         failedList.Clear();
-        foreach (AssetBundleConfig config in configs)
-            waitDownloadList.Enqueue(new BundleDownload(config, State.UrlOf(cdn, config.md5), State.curVersionTempDir, Count));
+        foreach (BundleDownload download in downloads) waitDownloadList.Enqueue(download);
 
-        long missingBytes = waitDownloadList.Sum(download => download.MissingBytes);
+        long missingBytes = downloads.Sum(download => download.MissingBytes);
         for (int i = 0; i < MAX_TASK_COUNT; i++) StartNext();
         return missingBytes;
     }
@@ -61,10 +66,21 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         if (IsCurrent && waitDownloadList.TryDequeue(out BundleDownload? download)) download.Start(StartNext, OnEnded);
     }
 
-    // A fault of the script's progress bar is not a fault of the transfer.
-    void Count(long bytes)
+    void Count(AssetBundleConfig config, long bytes)
     {
-        curSize += bytes;
+        fetched[config] = fetched.GetValueOrDefault(config) + bytes;
+        SetProgress(curSize + bytes);
+    }
+
+    void Forget(AssetBundleConfig config)
+    {
+        if (fetched.Remove(config, out long bytes)) SetProgress(curSize - bytes);
+    }
+
+    // A fault of the script's progress bar is not a fault of the transfer.
+    void SetProgress(long size)
+    {
+        curSize = size;
         Log.Guard(() => State.OnDownloading?.Invoke(curSize));
     }
 
@@ -80,19 +96,26 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
 
         if (failedList.Count == 0)
         {
-            UpdateReports.Post("client_update_success", Report());
-            UpdateAbcc();
-            NextProcess(State);
+            Attempt(Install, Install);
         }
         else if (autoRetryFailTimes < MAX_AUTO_RETRY_FAIL_COUNT)
         {
             autoRetryFailTimes++;
-            Retry();
+            Attempt(Retry, Retry);
         }
         else
         {
             AskToRetry();
         }
+    }
+
+    /// <summary>The success is reported once the catalogue that makes it one is written, with the versions from before.</summary>
+    void Install()
+    {
+        Dictionary<string, object?> report = Report();
+        UpdateAbcc();
+        UpdateReports.Post("client_update_success", report);
+        NextProcess(State);
     }
 
     void Retry() => StartPass([.. failedList], passCdn == State.firstChoiceCDN ? State.backupCDN : State.firstChoiceCDN);
@@ -110,7 +133,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
             // A second tap must not start a second writer on the part files.
             if (openInPass > 0 || !IsCurrent) return;
             autoRetryFailTimes = 0;
-            Retry();
+            Attempt(Retry, Retry);
         });
     }
 

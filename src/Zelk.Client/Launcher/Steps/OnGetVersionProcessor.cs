@@ -1,4 +1,5 @@
 using Zelk.Platform;
+using Zelk.Resources;
 
 namespace Zelk.Launcher;
 
@@ -62,12 +63,21 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
     void DownloadCatalogue() =>
         ZelkMain.Instance.WebRequestMgr.Get(State.UrlOf(State.firstChoiceCDN, ABConfigFileName), OnCatalogue, CatalogueTimeoutSeconds);
 
+    /// <summary>Installed under another version, the catalogue would never match the reply, and every start would fetch it again.</summary>
+    bool IsTheNamedVersion(AssetBundleConfigCollection catalogue)
+    {
+        if (catalogue.version == State.versionInfo.version) return true;
+        ZelkLog.LogWarning("The catalogue of version {0} is of version {1}; it is refused.", State.versionInfo.version, catalogue.version);
+        return false;
+    }
+
     void OnCatalogue(EDownloadCode code, WebRequest request)
     {
         if (!IsCurrent) return;
 
         WebResponse? response = request.Response;
-        if (code == EDownloadCode.SUCCESS && UpdateRules.ReadCatalogue(request.Url, () => response!.Body) is { } catalogue)
+        if (code == EDownloadCode.SUCCESS && UpdateRules.ReadCatalogue(request.Url, () => response!.Body) is { } catalogue
+            && IsTheNamedVersion(catalogue))
         {
             State.versionAbcc = catalogue;
             State.versionData = response!.Body;

@@ -24,15 +24,18 @@ public sealed class PrepareProcessor(GameLaunchProcessorBase? next) : GameLaunch
         if (installed is not null && IsPersistentLessThanPackageVersion(State.streamingAbcc.version, installed.version))
         {
             // An update that was killed before its fix-up ended is finished first, so that no old bundle passes for a new one.
-            FixUpProcessor.MoveDownloads(Path.Combine(TempUpdateDirPath, installed.version), installed);
+            Tidy(() => FixUpProcessor.MoveDownloads(Path.Combine(TempUpdateDirPath, installed.version), installed));
             State.isNewPackage = false;
         }
         else
         {
             // The first bundle and the manifest are taken from the update folder whenever they are there.
-            GameLaunchUtils.DeleteFile(path);
-            GameLaunchUtils.DeleteFile(ContentPaths.Updated(ASSETS_FIRST_AB));
-            GameLaunchUtils.DeleteFile(ContentPaths.Updated(BundleManifest.BundlePath));
+            Tidy(() =>
+            {
+                GameLaunchUtils.DeleteFile(path);
+                GameLaunchUtils.DeleteFile(ContentPaths.Updated(ASSETS_FIRST_AB));
+                GameLaunchUtils.DeleteFile(ContentPaths.Updated(BundleManifest.BundlePath));
+            });
             State.isNewPackage = State.isHotUpdate = true;
             State.streamingData = packaged;
 
@@ -43,5 +46,22 @@ public sealed class PrepareProcessor(GameLaunchProcessorBase? next) : GameLaunch
         State.persistentAbcc = installed;
         State.persistentAbccVersion = installed.version;
         NextProcess(State);
+    }
+
+    /// <summary>
+    /// No script is running yet to show a dialog, so a file that cannot be moved or deleted here is left: the first bundle is
+    /// only taken from the update folder when the catalogue in hand names it, nothing is installed before the fix-up, and
+    /// the pre-check, the diff or the fix-up meets the same file again and stops the launch with the file dialog.
+    /// </summary>
+    static void Tidy(Action fileWork)
+    {
+        try
+        {
+            fileWork();
+        }
+        catch (Exception error) when (GameLaunchUtils.IsFileError(error))
+        {
+            ZelkLog.LogWarning("The data folder cannot be tidied yet: {0}", error.Message);
+        }
     }
 }

@@ -182,6 +182,17 @@ public abstract partial class ScrollViewBaseOld
         }
     }
 
+    /// <summary>
+    /// Whether the loaded cells leave a gap in the viewport at an end of the list that is still to load, as when the count
+    /// grew under a list at rest. Such an end does not bound the content, so no spring or clamp closes the gap; loading does.
+    /// </summary>
+    bool LeavesGapToLoad()
+    {
+        if (LoadedCount <= 0 || IsRefillingOverFrames || !content.Exists() || !viewport.Exists()) return false;
+        Rect box = GetBounds();
+        return (StartOf(viewBounds) > StartOf(box) && cellStartIndex > 0) || (EndOf(viewBounds) < EndOf(box) && cellEndIndex < totalCount);
+    }
+
     // Along the scroll axis, measured by GetDimension, the start of the list is the larger end and the end the smaller one.
     float StartOf(Rect box) => MathF.Max(GetDimension(box.Min), GetDimension(box.Max));
 

@@ -84,6 +84,7 @@ public abstract partial class ScrollViewBaseOld
         if (!content.Exists()) return;
         EnsureLayoutHasRebuilt();
         UpdateBounds(false);
+        if (LeavesGapToLoad()) UpdateBounds(true);
 
         float deltaTime = World.Clock.UnscaledDeltaTime;
         Vector2 offset = CalculateOffset(Vector2.Zero);

@@ -277,26 +277,37 @@ public abstract partial class ScrollViewBaseOld : UIComponent, IDragHandler, IWh
     }
 
     /// <summary>How far the content, moved by <paramref name="delta"/>, must go to cover the viewport again.</summary>
-    Vector2 CalculateOffset(Vector2 delta)
+    Vector2 CalculateOffset(Vector2 delta) => OffsetToCover(contentBounds, delta);
+
+    /// <summary>
+    /// The bounds are the whole list's: along the scroll axis an end whose line is not loaded holds nothing back, since a
+    /// move there loads it. While a refill spread over frames loads nothing on a move, the loaded cells are the bounds.
+    /// </summary>
+    Vector2 OffsetToCover(Rect box, Vector2 delta)
     {
         Vector2 offset = Vector2.Zero;
         if (movementType == MovementType.Unrestricted) return offset;
-        Vector2 min = contentBounds.Min + delta, max = contentBounds.Max + delta;
+        Vector2 min = box.Min + delta, max = box.Max + delta;
         if (horizontal)
         {
-            if (min.X > viewBounds.X) offset.X = viewBounds.X - min.X;
-            else if (max.X < viewBounds.XMax) offset.X = viewBounds.XMax - max.X;
+            if (min.X > viewBounds.X && IsBound(Axis.Horizontal, atStart: true)) offset.X = viewBounds.X - min.X;
+            else if (max.X < viewBounds.XMax && IsBound(Axis.Horizontal, atStart: false)) offset.X = viewBounds.XMax - max.X;
         }
 
         // At the top and at the left the leading edge wins.
         if (vertical)
         {
-            if (max.Y < viewBounds.YMax) offset.Y = viewBounds.YMax - max.Y;
-            else if (min.Y > viewBounds.Y) offset.Y = viewBounds.Y - min.Y;
+            if (max.Y < viewBounds.YMax && IsBound(Axis.Vertical, atStart: true)) offset.Y = viewBounds.YMax - max.Y;
+            else if (min.Y > viewBounds.Y && IsBound(Axis.Vertical, atStart: false)) offset.Y = viewBounds.Y - min.Y;
         }
 
         return offset;
     }
+
+    bool IsBound(Axis axis, bool atStart) =>
+        axis != scrollAxis || IsRefillingOverFrames || (atStart ? cellStartIndex <= 0 : cellEndIndex >= totalCount);
+
+    bool IsWhollyLoaded => cellStartIndex <= 0 && cellEndIndex >= totalCount;
 
     protected virtual void SetContentAnchoredPosition(Vector2 position)
     {
@@ -305,6 +316,14 @@ public abstract partial class ScrollViewBaseOld : UIComponent, IDragHandler, IWh
         if (!vertical) position.Y = current.Y;
         if (Vector2.DistanceSquared(position, current) < Stillness) return;
         content.AnchoredPosition = position;
+        UpdateBounds(true);
+
+        // The lines that the move loaded may end the list short of where it went; a clamped list stops at that end. Until
+        // the whole list is loaded, its loaded cells may fall short of the viewport, so they are measured as they stand.
+        if (movementType != MovementType.Clamped) return;
+        Vector2 offset = OffsetToCover(IsWhollyLoaded ? contentBounds : GetBounds(), Vector2.Zero);
+        if (offset.LengthSquared() < Stillness) return;
+        content.AnchoredPosition += offset;
         UpdateBounds(true);
     }
 

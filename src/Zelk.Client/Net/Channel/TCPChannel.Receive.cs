@@ -82,6 +82,6 @@ public sealed partial class TCPChannel
         else if (message.Group == HeartBeat_Rsp_Group) OnHeartBeatReply(message);
         else if (IsAuthReply(message.Group)) BeginDecode(message, NetConnectStatus.Decoding);
         else if (message.Group == Reconnect_Rsp_Group && IsReconnecting) BeginDecode(message, NetConnectStatus.Decoding2);
-        else releasedIncomingMessage.Enqueue(message);
+        else if (!TryHandleNotice(message)) releasedIncomingMessage.Enqueue(message);
     }
 }

@@ -28,10 +28,8 @@ public sealed partial class TCPChannel
         ConnectInternalAsync();
     }
 
-    static bool IsKept(NetOutgoingMessage message) =>
-        message.Group is not (0 or Reconnect_Req_Group or Login_Req_Group or HeartBeat_Req_Group);
-
-    static bool IsResendable(NetOutgoingMessage message) => message.Seq != 0 && IsKept(message);
+    static bool IsResendable(NetOutgoingMessage message) =>
+        message.Seq != 0 && message.Group is not (0 or Reconnect_Req_Group or Login_Req_Group or HeartBeat_Req_Group);
 
     NetOutgoingMessage Encode(uint group, byte cmd, byte[] data)
     {
@@ -74,7 +72,8 @@ public sealed partial class TCPChannel
 
     void CacheAlreadySendMessage(NetOutgoingMessage message)
     {
-        if (!IsKept(message))
+        // An auth request is never sent again, so keeping it would only push out, in a reconnect, a message that is.
+        if (!IsResendable(message))
         {
             ownerConnection.Recycle(message);
             return;

@@ -22,7 +22,10 @@ public sealed class CounterModeCryptoTransform : ICryptoTransform
         CheckCounter(counter, symmetricAlgorithm.BlockSize / 8);
 
         this.counter = counter;
-        counterEncryptor = symmetricAlgorithm.CreateEncryptor(key, new byte[counter.Length]);
+
+        // A counter-mode algorithm lends its block cipher: counter blocks go through AES, not through a second keystream.
+        SymmetricAlgorithm blockCipher = symmetricAlgorithm is NetAesEncrypt counterMode ? counterMode.BlockCipher : symmetricAlgorithm;
+        counterEncryptor = blockCipher.CreateEncryptor(key, new byte[counter.Length]);
     }
 
     public int InputBlockSize => counter.Length;

@@ -5,7 +5,7 @@ namespace Zelk.Net;
 /// <summary>AES in counter mode. One object is one keystream, so a connection has one for each direction.</summary>
 public sealed class NetAesEncrypt : SymmetricAlgorithm
 {
-    const int BlockBytes = 16;
+    const int BlockBits = 128, BlockBytes = BlockBits / 8;
 
     readonly byte[] counter;
     readonly Aes aes;
@@ -19,9 +19,17 @@ public sealed class NetAesEncrypt : SymmetricAlgorithm
         aes = Aes.Create();
         aes.Mode = CipherMode.ECB;
         aes.Padding = PaddingMode.None;
+
+        // The sizes that a symmetric algorithm reports, so that a transform made from this one finds its block length.
+        BlockSizeValue = FeedbackSizeValue = BlockBits;
+        LegalBlockSizesValue = [new KeySizes(BlockBits, BlockBits, 0)];
+        LegalKeySizesValue = aes.LegalKeySizes;
+        KeySizeValue = aes.KeySize;
+        ModeValue = CipherMode.ECB;
+        PaddingValue = PaddingMode.None;
     }
 
-    /// <summary>Read once, by the first <see cref="Encrypt"/> or <see cref="Decrypt"/>.</summary>
+    /// <summary>Read once, by the first encryption or decryption.</summary>
     public byte[]? aesKey { get; set; }
 
     public override ICryptoTransform CreateEncryptor(byte[] rgbKey, byte[]? rgbIV) =>
@@ -39,6 +47,20 @@ public sealed class NetAesEncrypt : SymmetricAlgorithm
 
     public void Decrypt(byte[] input, int inputOffset, int count, byte[] output, int outputOffset) =>
         Encrypt(input, inputOffset, count, output, outputOffset);
+
+    /// <summary>The next bytes of the keystream applied to the input, as new bytes. This is the form for scripts, whose strings cannot be changed in place.</summary>
+    public byte[] Encrypt(byte[] input)
+    {
+        byte[] output = new byte[input.Length];
+        Encrypt(input, 0, input.Length, output, 0);
+        return output;
+    }
+
+    /// <inheritdoc cref="Encrypt(byte[])"/>
+    public byte[] Decrypt(byte[] input) => Encrypt(input);
+
+    /// <summary>The block cipher under the counter: plain AES, one block at a time.</summary>
+    internal SymmetricAlgorithm BlockCipher => aes;
 
     protected override void Dispose(bool disposing)
     {

@@ -1,6 +1,6 @@
 namespace Zelk.Net;
 
-// The contents of the server's system messages. The channel never reads a payload; the scripts encode and decode them.
+// The contents of the server's system messages, which the scripts encode and decode. The channel reads only a kick notice's reason.
 
 public sealed class ReconnectReq
 {

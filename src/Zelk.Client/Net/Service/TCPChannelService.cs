@@ -111,7 +111,7 @@ sealed class TCPChannelService : INetChannelService
             UpdateConnections();
         }
 
-        Log.Warning($"{configuration.ThreadName} thread quit !!!");
+        Log.Debug($"{configuration.ThreadName} thread quit !!!");
     }
 
     void Execute(BaseCommandMethod command)

@@ -114,10 +114,11 @@ public sealed partial class SocketChannel
             FrameLink connecting = connectingLinks[i];
             if (!connecting.Events.TryDequeue(out LinkEvent outcome)) continue;
 
+            // A channel that holds a socket keeps it, and a later connect is dropped whether it worked or not.
             connectingLinks.RemoveAt(i--);
-            if (outcome.Error is { } error) OnConnectFailed(connecting, error);
-            else if (link is null) Adopt(connecting);
-            else connecting.Dispose();
+            if (link is not null) connecting.Dispose();
+            else if (outcome.Error is { } error) OnConnectFailed(connecting, error);
+            else Adopt(connecting);
         }
     }
 

@@ -57,10 +57,20 @@ public sealed class SingleHttp
         return this;
     }
 
-    /// <summary>Makes the text the raw body.</summary>
+    /// <summary>Makes the text the raw body. A GET's empty text is no body.</summary>
     public SingleHttp AddParameter(string? body)
     {
-        Request.Body = Encoding.UTF8.GetBytes(body ?? "");
+        if (Type != HttpVerb.Get)
+        {
+            Request.Body = Encoding.UTF8.GetBytes(body ?? "");
+        }
+        else if (!string.IsNullOrEmpty(body))
+        {
+            // A server reads a GET's body, a query for one, only when it is typed.
+            Request.Body = Encoding.UTF8.GetBytes(body);
+            Request.SetHeader("Content-Type", "application/json");
+        }
+
         return this;
     }
 

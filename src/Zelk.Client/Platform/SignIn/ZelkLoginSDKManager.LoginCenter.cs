@@ -46,8 +46,8 @@ public sealed partial class ZelkLoginSDKManager
         if (string.IsNullOrEmpty(json) || !PlatformJson.TryRead(json, "The account reply", out ZelkAccountInfo? info)) return;
         if (info.code != 0) return;
 
-        // Any other JSON object reads as code 0 too, and would wipe the token, a guest's only key to the account.
-        if (ZelkLog.LogAssert(info.uid != 0 || info.token != "", "The account reply names no account.")) return;
+        // A text without a code, such as an error page's JSON, would read as code 0 and wipe the token, a guest's only key.
+        if (ZelkLog.LogAssert(PlatformJson.HasMember(json, "code"), "The account reply has no code.")) return;
 
         accountInfo = info;
         LocalData.SetString(LOGIN_TOKEN, info.token);

@@ -29,7 +29,7 @@ public sealed partial class Mirror : UIComponent, IMeshModifier
         {
             if (m_MirrorType == value) return;
             m_MirrorType = value;
-            SceneObject.Get<Graphic>()?.MarkMeshDirty();
+            Redraw();
         }
     }
 
@@ -54,6 +54,13 @@ public sealed partial class Mirror : UIComponent, IMeshModifier
         };
         image.MarkAllDirty();
     }
+
+    // The graphic keeps the mesh that it last filled, so it must fill it again when the mirror starts or stops taking part.
+    protected override void OnEnable() => Redraw();
+
+    protected override void OnDisable() => Redraw();
+
+    void Redraw() => SceneObject.Get<Graphic>()?.MarkMeshDirty();
 
     void IMeshModifier.ModifyMesh(VertexMesh mesh)
     {

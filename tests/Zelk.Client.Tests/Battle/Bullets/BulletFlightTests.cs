@@ -98,6 +98,25 @@ public sealed class BulletFlightTests : BulletWorld
         Assert.Equal(30f, Heading(start, end), 2.1f);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(50)]
+    [InlineData(30)]
+    public void A_tracking_bullet_turns_by_exactly_its_limit_at_any_frame_rate(int framesPerSecond)
+    {
+        (BattleConfigure.BulletTrackRange, BattleConfigure.BulletTrackLimit, BattleConfigure.BulletTrackSpeed) = (20f, 30f, 120f);
+        Spawn(Muzzle.X + 3f, Muzzle.Y + 3f).Uid = 1;
+        Skill(skill => (skill.IsTrack, skill.BulletSpeed) = (true, 2f));
+        Fire();
+        BattleControlBullet bullet = Flying.Single();
+
+        double frameTime = 1.0 / framesPerSecond;
+        Step(framesPerSecond / 2, frameTime);
+        Vector3 start = bullet.Transform.Position;
+        Step(5, frameTime);
+        Assert.Equal(30f, Heading(start, bullet.Transform.Position), 0.05f);
+    }
+
     [Fact]
     public void A_wave_swings_about_its_start_height()
     {

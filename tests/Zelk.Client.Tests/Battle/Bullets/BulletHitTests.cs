@@ -20,13 +20,23 @@ public sealed class BulletHitTests : BulletWorld
     [InlineData("max hp elite", 600)]
     [InlineData("max hp boss", 100)]
     [InlineData("no factor", 0)]
+    [InlineData("weak 2", 125)]
+    [InlineData("controlled", 130)]
+    [InlineData("half health", 150)]
+    [InlineData("burning", 120)]
+    [InlineData("side", 50)]
+    [InlineData("rebound", 70)]
+    [InlineData("continuing", 80)]
+    [InlineData("side continuing", 40)] // the role factors multiply
+    [InlineData("bonus side", 100)] // (1 + 1) x 0.5: bonuses add before the role factor
+    [InlineData("bonus side elite", 150)] // (1 + 1) x 0.5 + 0.5: the boss time adds after it
     public void A_hit_deals_the_damage_of_its_formula(string kind, long damage)
     {
         BattleUnitData unit = Hero.UnitData;
         BattleSkillData skill = Skill();
         MonsterRecord.MonsterType = kind switch
         {
-            "elite" or "max hp elite" => BattleUnitType.ELITE,
+            "elite" or "max hp elite" or "bonus side elite" => BattleUnitType.ELITE,
             "max hp boss" => BattleUnitType.BOSS,
             _ => BattleUnitType.NORMAL,
         };
@@ -61,11 +71,47 @@ public sealed class BulletHitTests : BulletWorld
             case "no factor":
                 skill.HurtFactor = 0.0;
                 break;
+            case "weak 2":
+                (monster.IsWeak2, BattleConfigure.WeakAddition2) = (true, 0.25);
+                break;
+            case "controlled":
+                unit.DmgAdditionControl = 0.3;
+                monster.AddControl(SkillControlType.SLOW, MonsterMovementTests.BulletStub());
+                break;
+            case "half health":
+                (monster.HpPercent, unit.DmgAdditionHpp50) = (0.4f, 0.5f);
+                break;
+            case "burning":
+                (monster.isFire, unit.DmgAdditionFire) = (true, 0.2f);
+                break;
         }
 
+        if (kind.Contains("side", StringComparison.Ordinal)) (skill.BulletSide, BattleConfigure.BulleSideHurt) = (1, 0.5f);
+        if (kind.Contains("continuing", StringComparison.Ordinal)) (skill.IsContinue, BattleConfigure.BulleContinueHurt) = (true, 0.8f);
+        if (kind.StartsWith("bonus", StringComparison.Ordinal)) (unit.DmgAddition, unit.HurtBossTime) = (1.0, 0.5);
+        BattleConfigure.BulleReboundHurt = 0.7f;
         Fire();
-        Flying.Single().OnHitTarget(monster);
+        BattleControlBullet bullet = Flying.Single(flying => flying.isSideBullet == kind.Contains("side", StringComparison.Ordinal));
+        bullet.isReboundSkill = kind == "rebound";
+        bullet.OnHitTarget(monster);
         Assert.Equal(damage == 0 ? [] : [damage], dealt);
+    }
+
+    [Theory]
+    [InlineData(1f, 100)]
+    [InlineData(0.4f, 150)]
+    public void A_monster_shot_adds_no_flat_damage_and_grows_against_a_hero_below_half_health(float heroHealth, long damage)
+    {
+        List<long> hurt = [];
+        Battle.AddLuaHeroHited((_, dealt, _) => hurt.Add(-dealt));
+        Skill();
+        BattleControlMonster monster = Spawn(3f, 4f);
+        (monster.UnitData.Atk, monster.UnitData.HurtAll, monster.UnitData.HurtMonster) = (100, 7, 9);
+        (monster.UnitData.DmgAdditionHpp50, Hero.HpPercent) = (0.5f, heroHealth);
+
+        monster.SendBullet(SkillId, 1);
+        Flying.Single().OnHitTarget(Hero);
+        Assert.Equal([damage], hurt);
     }
 
     [Theory]

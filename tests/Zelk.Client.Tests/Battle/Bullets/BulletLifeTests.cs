@@ -43,6 +43,54 @@ public sealed class BulletLifeTests : BulletWorld
         Assert.Equal([[true, false, false, false], [true, true, false, false], [true, true, true, false], [true, true, true, true]], sent);
     }
 
+    [Theory]
+    [InlineData(4, 0)]  // a main bullet and three children
+    [InlineData(1, 3)]  // a main bullet and three side bullets
+    public void Bullets_removed_during_a_whole_delay_leave_at_their_send_interval_in_their_next_shot(int count, int sides)
+    {
+        Skill(skill => (skill.BulletCount, skill.BulletSide, skill.AllDelay) = (count, sides, 1f));
+        Fire();
+        StepSeconds(0.2);
+        Battle.RemoveBullets(Hero);
+        Assert.Empty(Flying);
+
+        Skill(skill => (skill.BulletCount, skill.BulletSide, skill.BulletSendInterval) = (count, sides, 0.1f), id: SubSkillId);
+        Hero.SendBullet(SubSkillId, 1);
+        Assert.Equal(4, MadeBullets.Count);
+
+        List<int> sent = [];
+        StepSeconds(0.05);
+        for (int i = 0; i < 4; i++)
+        {
+            sent.Add(Flying.Count(bullet => bullet.IsCollisionEnabled));
+            StepSeconds(0.1);
+        }
+
+        Assert.Equal([1, 2, 3, 4], sent);
+    }
+
+    [Fact]
+    public void Removing_a_units_bullets_takes_only_its_own_from_its_sides_registry_and_fires_no_end_skill()
+    {
+        Skill(skill => (skill.BulletSpeed, skill.Lifetime, skill.SkillSubTrigger, skill.SkillSub) = (0f, 100f, 1, SubSkillId));
+        Skill(id: SubSkillId);
+        ParkHero();
+        BattleControlMonster first = Spawn(3f, 3f), second = Spawn(3f, -3f);
+        foreach (BattleControlUnit unit in (BattleControlUnit[])[first, second, Hero, first, second, Hero]) unit.SendBullet(SkillId, 1);
+        List<BattleControlBullet> heroShots = [.. Battle.AtkBulletsList], secondShots = [.. Battle.DefBulletsList.Where(bullet => bullet.owner == second)];
+        Assert.Equal((2, 4, 2), (heroShots.Count, Battle.DefBulletsList.Count, secondShots.Count));
+
+        Battle.RemoveBullets(first);
+        Assert.Equal(secondShots, Battle.DefBulletsList);
+        Assert.Equal(heroShots, Battle.AtkBulletsList);
+
+        Battle.RemoveBullets(Hero);
+        Assert.Empty(Battle.AtkBulletsList);
+        Assert.Equal(secondShots, Battle.DefBulletsList);
+        Assert.Equal(secondShots, Flying);
+        Assert.DoesNotContain(MadeBullets, bullet => bullet.SkillId == SubSkillId);
+    }
+
     [Fact]
     public void A_perpetual_bullet_outlives_its_lifetime_until_its_skill_is_dropped()
     {

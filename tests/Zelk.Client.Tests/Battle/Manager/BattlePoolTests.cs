@@ -81,8 +81,8 @@ public sealed class BattlePoolTests : ClientWorld
     [Theory]
     [InlineData(BattleMonsterMoveType.MOVE_TO_HERO, typeof(BattleControlMonsterMoveToHero))]
     [InlineData(BattleMonsterMoveType.FIXED_AROUND, typeof(BattleControlMonsterFixedAround))]
-    [InlineData(0, typeof(BattleControlMonster))]
-    [InlineData(8, typeof(BattleControlMonster))]
+    [InlineData(BattleMonsterMoveType.FIXED, typeof(BattleControlMonsterFixed))]
+    [InlineData(BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN, typeof(BattleControlMonsterMoveToLeftUpDown))]
     public void A_monster_template_without_a_kind_gets_the_kind_of_its_move_type(int moveType, Type kind)
     {
         battle.CacheMonster("slime", BattleStage.Templated(new SceneObject("slime")));
@@ -94,6 +94,26 @@ public sealed class BattlePoolTests : ClientWorld
         Assert.Equal(0, battle.MonsterCount);
         Assert.NotSame(monster, pool.GetMonster("slime", BattleUnitType.NORMAL, moveType + 1));
         Assert.Same(monster, pool.GetMonster("slime", BattleUnitType.NORMAL, moveType));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void A_move_type_that_no_kind_moves_by_spawns_nothing_counts_nothing_and_warns(int moveType)
+    {
+        battle.CacheMonster("slime", BattleStage.Templated(new SceneObject("slime")));
+        BattleMonsterData record = battle.GetMonsterData(1);
+        record.Res = "slime";
+
+        Assert.Null(battle.GenerateMonsterWithPosition(1, 0f, 0f, moveType));
+        Assert.Null(pool.GetMonster("slime", BattleUnitType.NORMAL, moveType));
+        Assert.Equal((0, 0), (battle.MonsterCount, battle.BattleRoot!.Transform.ChildCount));
+        Assert.Equal(2, Logs.Messages.Count(message => message.Contains($"move type {moveType}", StringComparison.Ordinal)));
+
+        // A template that brings its own kind moves by it, whatever the move type.
+        battle.CacheMonster("walker", Template<BattleControlMonsterMoveToLeft>("walker"));
+        Assert.IsType<BattleControlMonsterMoveToLeft>(pool.GetMonster("walker", BattleUnitType.NORMAL, moveType));
+        Assert.Equal(1, battle.MonsterCount);
     }
 
     [Theory]

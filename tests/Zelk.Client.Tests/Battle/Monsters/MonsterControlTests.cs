@@ -141,4 +141,65 @@ public sealed class MonsterControlTests : BattleStage
         Assert.InRange(body.LocalPosition.Length(), 0f, 1e-4f);
         Assert.False(monster.GetIsInControl());
     }
+
+    [Fact]
+    public void A_monster_moved_during_its_hop_keeps_its_body_over_itself()
+    {
+        BattleConfigure.FlyTime = 0.4f;
+        BattleControlMonster monster = Spawn(0f, 0f);
+        Transform body = monster.Transform.GetChild(0);
+        monster.AddControl(SkillControlType.AIRBORNE, Bullet);
+        StepSeconds(0.1);
+        monster.Transform.Position = new Vector3(3f, -1f, 0f);
+        StepSeconds(0.1);
+        Assert.Equal(0f, body.LocalPosition.X, 1e-4f);
+        Assert.Equal(2f, body.LocalPosition.Y, 0.05f);
+
+        monster.Transform.Position = new Vector3(-2f, 1f, 0f);
+        StepSeconds(0.25);
+        Assert.Equal(Vector3.Zero, body.LocalPosition);
+        Assert.False(monster.GetIsInControl());
+    }
+
+    [Theory]
+    [InlineData("adsorb", 4f, 1f)]            // pulled up at 2 a second, not walking
+    [InlineData("adsorb and fear", 4f, 1f)]   // the pull wins over the flight
+    [InlineData("stagnate and adsorb", 4f, 0f)] // a stagnated monster is not even pulled
+    [InlineData("fear", 5f, 0f)]              // flees from the hero on its left at 2 a second
+    public void Adsorb_wins_over_fear_and_walking_and_stagnation_over_all_of_them(string controls, float x, float y)
+    {
+        (BattleConfigure.AdsorbTime, BattleConfigure.AdsorbSpeed, BattleConfigure.StagnateTime) = (1f, 2f, 1f);
+        (BattleConfigure.FearTime, BattleConfigure.FearSpeed) = (1f, 2f);
+        Hero.Transform.Position = new Vector3(-4f, 0f, 0f);
+        MonsterRecord.Spd = 1f;
+        BattleControlMonster monster = Spawn(4f, 0f, BattleMonsterMoveType.MOVE_TO_LEFT);
+        monster.Transform.Position = new Vector3(4f, 0f, 0f);
+        BattleControlBullet bullet = Bullet;
+        bullet.Transform.Position = new Vector3(4f, 3f, 0f);
+
+        if (controls.Contains("stagnate", StringComparison.Ordinal)) monster.AddControl(SkillControlType.STAGNATE, bullet);
+        if (controls.Contains("adsorb", StringComparison.Ordinal)) monster.AddControl(SkillControlType.ADSORB, bullet);
+        if (controls.Contains("fear", StringComparison.Ordinal)) monster.AddControl(SkillControlType.FEAR, bullet);
+        StepSeconds(0.5);
+        Assert.Equal(new Vector3(x, y, 0f), monster.Transform.Position, MonsterMovementTests.Near(0.05f));
+    }
+
+    [Fact]
+    public void A_slow_wins_over_a_bullet_slow_and_the_bullet_slow_takes_over_when_it_ends()
+    {
+        (BattleConfigure.SlowNum, BattleConfigure.SlowTime) = (0.5f, 0.5f);
+        MonsterRecord.Spd = 4f;
+        BattleControlMonster monster = Spawn(0f, 0f);
+        BattleControlBullet icy = Bullet;
+        icy.skillData = new BattleSkillData { IceSlowNum = 0.25f, IceSlowTime = 1f };
+
+        monster.AddControl(SkillControlType.ICE_SLOW, icy);
+        Assert.Equal(3f, monster.UnitData.MoveSpeed);
+        monster.AddControl(SkillControlType.SLOW, icy);
+        Assert.Equal(2f, monster.UnitData.MoveSpeed);
+        StepSeconds(0.6);
+        Assert.Equal((3f, true), (monster.UnitData.MoveSpeed, monster.GetIsInControl()));
+        StepSeconds(0.5);
+        Assert.Equal((4f, false), (monster.UnitData.MoveSpeed, monster.GetIsInControl()));
+    }
 }

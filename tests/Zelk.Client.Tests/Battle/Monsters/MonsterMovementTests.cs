@@ -128,6 +128,6 @@ public sealed class MonsterMovementTests : BattleStage
         return bullet.Add<BattleControlBulletAhead>();
     }
 
-    static EqualityComparer<Vector3> Near(float tolerance) =>
+    internal static EqualityComparer<Vector3> Near(float tolerance) =>
         EqualityComparer<Vector3>.Create((a, b) => Vector3.Distance(a, b) <= tolerance, _ => 0);
 }

@@ -42,6 +42,25 @@ public sealed class PickupTests : BattleStage
         Assert.Empty(Battle.ItemList);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]  // as a magnet pulls it
+    public void A_pickup_taken_during_its_pop_flies_and_comes_back_at_full_size(bool pulled)
+    {
+        Vector3 at = pulled ? new Vector3(5f, 2f, 0f) : Vector3.Zero;
+        Battle.GenerateItemDrop(at, Gold, 0, generateAni: false);
+        BattleControlItem item = Battle.ItemList[0];
+        StepSeconds(0.1);
+        if (pulled) item.MoveToTargetAndTakeEffect(Hero);
+        Assert.False(item.IsCollisionEnabled);
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+
+        RunUntil(() => !item.SceneObject.IsActive, 2.0);
+        Battle.GenerateItem(new Vector3(100f, 0f, 0f), Gold);
+        Assert.Same(item, Battle.ItemList[^1]);
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+    }
+
     [Fact]
     public void The_gold_effect_shows_at_most_once_in_a_fifth_of_a_second()
     {
@@ -111,6 +130,28 @@ public sealed class PickupTests : BattleStage
         Assert.Single(Battle.BoxList);
         RunUntil(() => Battle.GoldCount == 10, 2.0);
         Assert.Empty(Battle.BoxList);
+    }
+
+    [Fact]
+    public void A_box_ahead_of_the_hero_scrolls_in_and_is_opened()
+    {
+        Hero.StopMove();
+        Vector3 hero = Hero.Transform.Position;
+        Battle.GenerateBox(hero + new Vector3(3f, 0f, 0f), Gold);
+        RunUntil(() => Battle.GoldCount == 10, 2.0);
+        Assert.Empty(Battle.BoxList);
+    }
+
+    [Fact]
+    public void A_box_nobody_opens_scrolls_out_at_the_left()
+    {
+        ParkHero();
+        Battle.GenerateBox(new Vector3(-7f, 3f, 0f), Gold);
+        BattleControlBox box = Battle.BoxList[0];
+        StepSeconds(0.1);
+        Assert.Equal(-7f - 5.65f * 0.1f, box.Transform.Position.X, 0.02f);
+        StepSeconds(0.15);
+        Assert.Equal((0, false, 0, 0L), (Battle.BoxList.Count, box.SceneObject.IsActive, Battle.ItemList.Count, Battle.GoldCount));
     }
 
     [Fact]
