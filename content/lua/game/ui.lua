@@ -117,14 +117,19 @@ function ui.button(name, parent, caption, width, height, x, y, quiet)
     return { image = image, caption = text, armed_at = now() + ARM_SECONDS }
 end
 
+--- Where the first finger in that phase is in this frame; nil when there is none.
+local function finger_in(input, phase)
+    for i = 0, input.TouchCount - 1 do
+        local touch = input:GetTouch(i)
+        if touch.Phase == phase then return touch.Position end
+    end
+    return nil
+end
+
 --- The screen point of this frame's press, by mouse or by a finger that touched down; nil when there was none.
 function ui.press(input)
     if input:WasPressed(Engine.MouseButton.Left) then return input.MousePosition end
-    for i = 0, input.TouchCount - 1 do
-        local touch = input:GetTouch(i)
-        if touch.Phase == Engine.TouchPhase.Began then return touch.Position end
-    end
-    return nil
+    return finger_in(input, Engine.TouchPhase.Began)
 end
 
 --- The screen point of this frame's release, of the mouse or of a lifted finger; nil when there was none, or when the
@@ -132,11 +137,7 @@ end
 function ui.release(input)
     if input.WasCancelled then return nil end
     if input:WasReleased(Engine.MouseButton.Left) then return input.MousePosition end
-    for i = 0, input.TouchCount - 1 do
-        local touch = input:GetTouch(i)
-        if touch.Phase == Engine.TouchPhase.Ended then return touch.Position end
-    end
-    return nil
+    return finger_in(input, Engine.TouchPhase.Ended)
 end
 
 local function hold(button, held)

@@ -111,16 +111,20 @@ public sealed class PickupTests : BattleStage
         Assert.Equal([(BattleEvent.HERO_SHIELD_APPEAR, 1L), (BattleEvent.HERO_GET_OTHER_ITEM, 12L)], events.Order());
     }
 
-    [Fact]
-    public void A_pickup_nobody_takes_scrolls_out_at_the_left()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pickup_or_a_box_that_nobody_takes_scrolls_out_at_the_left(bool isBox)
     {
         ParkHero();
-        Battle.GenerateItem(new Vector3(-7f, 3f, 0f), Gold);
-        BattleControlItem item = Battle.ItemList[0];
+        var start = new Vector3(-7f, 3f, 0f);
+        if (isBox) Battle.GenerateBox(start, Gold);
+        else Battle.GenerateItem(start, Gold);
+        SceneObject placed = isBox ? Battle.BoxList[0].SceneObject : Battle.ItemList[0].SceneObject;
         StepSeconds(0.1);
-        Assert.Equal(-7f - 5.65f * 0.1f, item.Transform.Position.X, 0.02f);
+        Assert.Equal(-7f - 5.65f * 0.1f, placed.Transform.Position.X, 0.02f);
         StepSeconds(0.15);
-        Assert.Equal((0, false, 0L), (Battle.ItemList.Count, item.SceneObject.IsActive, Battle.GoldCount));
+        Assert.Equal((0, 0, false, 0L), (Battle.ItemList.Count, Battle.BoxList.Count, placed.IsActive, Battle.GoldCount));
     }
 
     [Fact]
@@ -140,18 +144,6 @@ public sealed class PickupTests : BattleStage
         Battle.GenerateBox(hero + new Vector3(3f, 0f, 0f), Gold);
         RunUntil(() => Battle.GoldCount == 10, 2.0);
         Assert.Empty(Battle.BoxList);
-    }
-
-    [Fact]
-    public void A_box_nobody_opens_scrolls_out_at_the_left()
-    {
-        ParkHero();
-        Battle.GenerateBox(new Vector3(-7f, 3f, 0f), Gold);
-        BattleControlBox box = Battle.BoxList[0];
-        StepSeconds(0.1);
-        Assert.Equal(-7f - 5.65f * 0.1f, box.Transform.Position.X, 0.02f);
-        StepSeconds(0.15);
-        Assert.Equal((0, false, 0, 0L), (Battle.BoxList.Count, box.SceneObject.IsActive, Battle.ItemList.Count, Battle.GoldCount));
     }
 
     [Fact]
