@@ -66,7 +66,6 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
         Place<SpriteRenderer>(-0.5f, 0f).Sprite = new Sprite(plain, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f), pixelsPerUnit: 5f);
         Place<SpriteRenderer>(0.5f, 0f).Sprite = new Sprite(marked, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f), pixelsPerUnit: 5f);
         Step();
-        Step();
 
         Texture frame = LastFrame();
         Assert.Equal([Red, Red], [frame.GetPixel(16, 32), frame.GetPixel(48, 32)]);
