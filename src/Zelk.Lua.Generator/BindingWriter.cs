@@ -5,6 +5,10 @@ namespace Zelk.Lua.Generator;
 /// <summary>Writes one nested class for each type: a static function for each member, and the table that lists them.</summary>
 static class BindingWriter
 {
+    // The table is filled by methods of this many types each. The runtime keeps up to 16 MB of what its compiler worked in, and
+    // lets it go only after collections some seconds apart; one method for every type filled all of it.
+    const int TypesPerFill = 32;
+
     public static string Write(List<BoundType> types, string stubs)
     {
         var code = new StringBuilder($$""""
@@ -21,18 +25,25 @@ static class BindingWriter
             {{stubs}}
             """u8);
 
-                public static TypeBinding[] Types =>
-                [
+                public static TypeBinding[] Types
+                {
+                    get
+                    {
+                        var types = new TypeBinding[{{types.Count}}];
 
             """");
+        for (int first = 0; first < types.Count; first += TypesPerFill) code.AppendLine($"            Fill{first / TypesPerFill}(types);");
+        code.AppendLine("            return types;").AppendLine("        }").AppendLine("    }");
+
         for (int i = 0; i < types.Count; i++)
         {
+            if (i % TypesPerFill == 0) code.AppendLine().AppendLine($"    static void Fill{i / TypesPerFill}(TypeBinding[] types)").AppendLine("    {");
             string name = types[i].Symbol.FullName(), path = types[i].Path is { } known ? $"\"{known}\"" : "null";
             string adapt = types[i].IsDelegate ? $", static function => new {name}(function.Call{i})" : "";
-            code.AppendLine($"        new(typeof({name}), {path}, Type{i}.Describe{adapt}),");
+            code.AppendLine($"        types[{i}] = new(typeof({name}), {path}, Type{i}.Describe{adapt});");
+            if (i % TypesPerFill == TypesPerFill - 1 || i == types.Count - 1) code.AppendLine("    }");
         }
 
-        code.AppendLine("    ];");
         for (int i = 0; i < types.Count; i++)
         {
             if (types[i].Symbol.DelegateInvokeMethod is { } invoke) WriteAdapter(code, invoke, i);

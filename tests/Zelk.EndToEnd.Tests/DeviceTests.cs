@@ -59,6 +59,29 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
         Assert.Equal(Color32.White, LastFrame().GetPixel(Side / 2, Side / 2));
     }
 
+    [Fact]
+    public void A_loaded_picture_that_is_not_readable_lets_its_pixels_go_once_the_device_holds_them()
+    {
+        Texture plain = Load("plain", readable: false), marked = Load("marked", readable: true);
+        Place<SpriteRenderer>(-0.5f, 0f).Sprite = new Sprite(plain, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f), pixelsPerUnit: 5f);
+        Place<SpriteRenderer>(0.5f, 0f).Sprite = new Sprite(marked, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f), pixelsPerUnit: 5f);
+        Step();
+
+        Texture frame = LastFrame();
+        Assert.Equal([Red, Red], [frame.GetPixel(16, 32), frame.GetPixel(48, 32)]);
+        Assert.Throws<InvalidOperationException>(() => plain.PixelsToStore.Length);
+        Assert.Equal(Red, marked.GetPixel(3, 3));
+
+        static Texture Load(string name, bool readable)
+        {
+            var types = new TypeCatalog([]);
+            Texture texture = (Texture)types.CreateAsset(nameof(Texture));
+            byte[] pixels = [.. Enumerable.Repeat<byte[]>([255, 0, 0, 255], 16).SelectMany(pixel => pixel)];
+            texture.Load(name, DataNode.Map(("width", 4), ("height", 4), ("pixels", pixels), ("readable", readable)), new ReadContext(types, _ => null));
+            return texture;
+        }
+    }
+
     static Vertex Corner(float x, float y) => new(new Vector3(x, y, 0f), new Color32(255, 0, 0, 255), default);
 
     static Font SolidFont() => Font.Create(Font.DescribeBitmap("a", [.. Enumerable.Repeat(Color32.White, 100)], 10, 0), "Solid");

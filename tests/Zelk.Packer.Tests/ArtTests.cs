@@ -11,7 +11,7 @@ public sealed class ArtTests : PackerWorld
     public void A_sprite_is_upright_with_straight_alpha_and_keeps_its_settings()
     {
         Source("art/flag.svg", Svg(8, 6, "<rect width='4' height='3' fill='red' opacity='0.5'/>",
-            "data-pivot='0.25 0' data-border='1 2 3 1' data-pixels-per-unit='4'"));
+            "data-pivot='0.25 0' data-border='1 2 3 1' data-pixels-per-unit='4' data-readable='true'"));
 
         var flag = PackAndLoad<Sprite>("assets/art/flag.svg");
 
@@ -28,7 +28,8 @@ public sealed class ArtTests : PackerWorld
     public void Sprites_share_a_page_without_touching_and_pack_the_same_every_time()
     {
         (int Width, int Height)[] sizes = [(2100, 4), .. Enumerable.Range(1, 40).Select(i => (i * 37 % 200 + 1, i * 53 % 90 + 1))];
-        foreach ((int i, (int width, int height)) in sizes.Index()) Source($"art/s{i}.svg", Svg(width, height, Fill($"#{i:x2}0000")));
+        foreach ((int i, (int width, int height)) in sizes.Index())
+            Source($"art/s{i}.svg", Svg(width, height, Fill($"#{i:x2}0000"), "data-readable='true'"));
 
         var oversized = PackAndLoad<Sprite>("assets/art/s0.svg");
         Sprite[] sprites = [.. sizes.Select((_, i) => (Sprite)World.Bundles.Find($"assets/art/s{i}.svg")!)];
@@ -42,6 +43,31 @@ public sealed class ArtTests : PackerWorld
 
         ContentPacker.Pack(new PackOptions(Files["content"], Files["again"]));
         Assert.Equal(File.ReadAllBytes(Files["packaged/art.ab"]), File.ReadAllBytes(Files["again/art.ab"]));
+    }
+
+    [Fact]
+    public void Only_a_picture_packed_readable_keeps_pixels_that_scripts_can_read()
+    {
+        Source("ui/plain.svg", Svg(4, 4, Fill("red")));
+        Source("icons/plain.svg", Svg(4, 4, Fill("red")));
+        Source("icons/marked.svg", Svg(4, 4, Fill("red"), "data-readable='true'"));
+        Source("art/plain.texture.svg", Svg(4, 4, Fill("red")));
+        Source("art/marked.texture.svg", Svg(4, 4, Fill("red"), "data-readable='true'"));
+
+        var plain = PackAndLoad<Sprite>("assets/ui/plain.svg");
+        Texture[] readable = [((Sprite)World.Bundles.Find("assets/icons/plain.svg")!).Texture, Find("art/marked.texture")];
+
+        foreach (Texture texture in (Texture[])[plain.Texture, Find("art/plain.texture")])
+        {
+            Assert.False(texture.IsReadable);
+            Assert.True(texture.Pixels.IsEmpty);
+            Assert.Contains("not readable", Assert.Throws<InvalidOperationException>(() => texture.GetPixel(0, 0)).Message);
+        }
+
+        // An atlas that holds a readable sprite is readable for all of them.
+        foreach (Texture texture in readable) Assert.Equal((true, 255), (texture.IsReadable, texture.GetPixel(1, 1).R));
+
+        Texture Find(string path) => (Texture)World.Bundles.Find($"assets/{path}")!;
     }
 
     [Fact]
@@ -67,6 +93,7 @@ public sealed class ArtTests : PackerWorld
     [InlineData("a.svg", "data-pivot='0 x'", "", 1, "2 number")]
     [InlineData("a.svg", "data-border='5 0 5 0'", "", 1, "does not fit")]
     [InlineData("a.texture.svg", "\ndata-wrap='mirror'", "", 2, "mirror")]
+    [InlineData("a.svg", "\ndata-readable='yes'", "", 2, "true or false")]
     [InlineData("a.font.svg", "data-characters='abc'", "", 1, "3 equal cells")]
     [InlineData("a.ttf", "", "", 1, "TrueType")]
     public void A_mistake_is_named_with_its_file_and_line(string name, string settings, string body, int line, string words)

@@ -59,12 +59,14 @@ sealed unsafe class GlTexture(GL gl, Texture source)
         stored = (source.Width, source.Height, source.Version);
 
         // A render texture has no pixels here, and an empty span pins as null.
-        fixed (Color32* pixels = source.Pixels)
+        fixed (Color32* pixels = source.PixelsToStore)
         {
             gl.TexImage2D(
                 TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)source.Width, (uint)source.Height, 0,
                 PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
         }
+
+        source.Stored();
 
         if (depth != 0) SizeDepth();
     }

@@ -94,7 +94,8 @@ public sealed class BundleFile : IDisposable
             throw Damaged();
         }
 
-        return DataFormat.Read(data.ToArray());
+        // The stream's own buffer: a copy would hold a large picture's bytes once more at the same time.
+        return DataFormat.Read(data.GetBuffer(), (int)data.Length);
     }
 
     public void Dispose() => file.Dispose();

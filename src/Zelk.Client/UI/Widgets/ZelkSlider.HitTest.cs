@@ -31,7 +31,7 @@ public sealed partial class ZelkSlider
         };
         if (!filled) return false;
 
-        if (texture.Pixels.IsEmpty)
+        if (!texture.IsReadable)
         {
             ZelkLog.LogError("Using alphaHitTestMinimumThreshold greater than 0 on Image whose sprite texture cannot be read. "
                 + $"{texture.Name} keeps its pixels on the device. Also make sure to disable sprite packing for this sprite. ({SceneObject.Name})");

@@ -15,9 +15,13 @@ public static class DataFormat
     }
 
     /// <exception cref="ContentException">The bytes are damaged.</exception>
-    public static DataNode Read(byte[] bytes)
+    public static DataNode Read(byte[] bytes) => Read(bytes, bytes.Length);
+
+    /// <summary>Reads the first bytes of a buffer that may be longer.</summary>
+    /// <exception cref="ContentException">The bytes are damaged.</exception>
+    public static DataNode Read(byte[] buffer, int length)
     {
-        using var reader = new BinaryReader(new MemoryStream(bytes));
+        using var reader = new BinaryReader(new MemoryStream(buffer, 0, length, writable: false));
         try
         {
             return Read(reader, depth: 0);

@@ -2,7 +2,8 @@ namespace Zelk.Packer;
 
 /// <summary>
 /// Each x.svg becomes a sprite, and a folder's sprites share the textures atlas_0.texture and on. The root element may give
-/// data-pivot (x y, as fractions from the bottom left), data-border (left bottom right top) and data-pixels-per-unit.
+/// data-pivot (x y, as fractions from the bottom left), data-border (left bottom right top), data-pixels-per-unit and
+/// data-readable: an atlas with a readable sprite on it is readable.
 /// </summary>
 sealed class SpriteImporter : IImporter
 {
@@ -15,7 +16,7 @@ sealed class SpriteImporter : IImporter
 
     public IEnumerable<ImportedAsset> Import(IReadOnlyList<SourceFile> files)
     {
-        SvgSource[] sources = [.. files.Select(file => new SvgSource(file, "pivot", "border", "pixels-per-unit"))];
+        SvgSource[] sources = [.. files.Select(file => new SvgSource(file, "pivot", "border", "pixels-per-unit", "readable"))];
         Picture[] pictures = [.. sources.Select(source => source.Rasterize())];
         List<AtlasPage> pages = AtlasPage.Pack([.. pictures.Select(p => (p.Width + 2 * Margin, p.Height + 2 * Margin))], PageSide);
 
@@ -24,15 +25,17 @@ sealed class SpriteImporter : IImporter
         {
             string texturePath = $"{folder}/atlas_{number}.texture";
             var atlas = new Picture(page.Width, page.Height);
+            var readable = false;
             foreach ((int index, int x, int y) in page.Places)
             {
+                readable |= sources[index].Flag("readable");
                 Picture picture = pictures[index];
                 atlas.Paste(picture, x + Margin, y + Margin, Margin);
                 var rect = new Rect(x + Margin, y + Margin, picture.Width, picture.Height);
                 yield return new ImportedAsset(files[index].AssetPath, typeof(Sprite), Describe(sources[index], texturePath, rect));
             }
 
-            yield return new ImportedAsset(texturePath, typeof(Texture), DataNode.Map(atlas.TextureMembers));
+            yield return new ImportedAsset(texturePath, typeof(Texture), DataNode.Map([.. atlas.TextureMembers, ("readable", readable)]));
         }
     }
 

@@ -57,6 +57,12 @@ sealed class SvgSource
             : throw setting.Error($"{SettingPrefix}{name} takes {count} number(s)");
     }
 
+    public bool Flag(string name)
+    {
+        if (Setting(name) is not { } setting) return false;
+        return bool.TryParse(setting.Text, out bool flag) ? flag : throw setting.Error($"{SettingPrefix}{name} takes true or false");
+    }
+
     /// <summary>Draws the picture at its own width and height.</summary>
     public Picture Rasterize()
     {
