@@ -82,6 +82,54 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
         }
     }
 
+    [Fact]
+    public void A_sprite_behind_a_solid_mesh_stays_hidden_where_the_mesh_wrote_its_depth()
+    {
+        var quad = new Mesh();
+        quad.Set([Corner(-0.4f, -0.4f), Corner(-0.4f, 0.4f), Corner(0.4f, 0.4f), Corner(0.4f, -0.4f)], [0, 1, 2, 2, 3, 0]);
+        MeshRenderer model = Place<MeshRenderer>(-0.5f, 0f);
+        (model.Material, model.SceneObject.Add<MeshFilter>().Mesh) = (new Material(Shader.Solid), quad);
+
+        // Both sprites lie behind the mesh's plane and draw after it.
+        Sprite sprite = WhiteSprite();
+        foreach (float x in (float[])[-0.5f, 0.5f])
+        {
+            SpriteRenderer behind = Place<SpriteRenderer>(x, 0f);
+            behind.Transform.Position += Vector3.UnitZ;
+            (behind.Sprite, behind.SortingOrder) = (sprite, 1);
+        }
+
+        Step();
+
+        Texture frame = LastFrame();
+        Assert.Equal([Red, Color32.White], [frame.GetPixel(16, 32), frame.GetPixel(48, 32)]);
+    }
+
+    [Fact]
+    public void A_sprite_glows_while_its_glow_is_set()
+    {
+        SpriteRenderer sprite = Place<SpriteRenderer>(0f, 0f);
+        (sprite.Sprite, sprite.Color) = (WhiteSprite(), new Color(0.4f, 0.4f, 0.4f));
+        List<Color32> seen = [];
+        foreach (Color glow in (Color[])[new Color(0.5f, 0f, 0f), default, new Color(0.5f, 0f, 0f)])
+        {
+            sprite.Glow = glow;
+            Step();
+            seen.Add(LastFrame().GetPixel(32, 32));
+        }
+
+        Assert.All(seen, color => Assert.InRange(color.G, 100, 104));
+        Assert.Equal([true, false, true], seen.Select(color => color.R > 200));
+        Assert.Empty(Logs.TakeErrors());
+    }
+
+    static Sprite WhiteSprite()
+    {
+        var white = new Texture(4, 4);
+        white.Pixels.Fill(Color32.White);
+        return new Sprite(white, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f), pixelsPerUnit: 5f);
+    }
+
     static Vertex Corner(float x, float y) => new(new Vector3(x, y, 0f), new Color32(255, 0, 0, 255), default);
 
     static Font SolidFont() => Font.Create(Font.DescribeBitmap("a", [.. Enumerable.Repeat(Color32.White, 100)], 10, 0), "Solid");

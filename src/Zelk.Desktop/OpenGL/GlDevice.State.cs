@@ -6,6 +6,11 @@ namespace Zelk.Desktop;
 
 public sealed partial class GlDevice
 {
+    bool targetHasDepth;
+
+    /// <summary>Whether the target's depth holds only its clear value, since nothing drawn since wrote any.</summary>
+    bool depthIsCleared;
+
     /// <summary>Sets the pass's blend, depth, cull and stencil state, and returns the stencil state that holds.</summary>
     StencilState ApplyState(in DrawCall call)
     {
@@ -25,14 +30,17 @@ public sealed partial class GlDevice
         gl.ColorMask(writesColor, writesColor, writesColor, writesColor);
 
         var chosen = (CompareFunction)(pass.DepthTestFrom is { } name ? (int)call.Find(Shader.PropertyId(name)).Vector.X : 0);
-        gl.DepthFunc(Translate(chosen is >= CompareFunction.Never and <= CompareFunction.Always ? chosen : pass.DepthTest));
+        CompareFunction depthTest = chosen is >= CompareFunction.Never and <= CompareFunction.Always ? chosen : pass.DepthTest;
+        Switch(EnableCap.DepthTest, targetHasDepth && (pass.DepthWrite || !PassesEverywhere(depthTest)));
+        gl.DepthFunc(Translate(depthTest));
         gl.DepthMask(pass.DepthWrite);
+        depthIsCleared &= !pass.DepthWrite;
 
-        if (pass.Cull == CullMode.None) gl.Disable(EnableCap.CullFace);
-        else gl.Enable(EnableCap.CullFace);
+        Switch(EnableCap.CullFace, pass.Cull != CullMode.None);
         gl.CullFace(pass.Cull == CullMode.Front ? TriangleFace.Front : TriangleFace.Back);
 
         StencilState stencil = call.Paint.Stencil.IsSet ? call.Paint.Stencil : pass.Stencil;
+        Switch(EnableCap.StencilTest, stencil.IsSet);
         gl.StencilFunc(Translate(stencil.IsSet ? stencil.Compare : CompareFunction.Always), stencil.Reference, byte.MaxValue);
         gl.StencilOp(StencilOp.Keep, StencilOp.Keep, stencil.Action switch
         {
@@ -43,6 +51,17 @@ public sealed partial class GlDevice
             _ => StencilOp.Keep,
         });
         return stencil;
+    }
+
+    // A software renderer reads the depth and stencil of every pixel that it shades while either test is on, so a test that
+    // cannot fail is left off. A cleared depth is the farthest, which nothing drawn lies beyond.
+    bool PassesEverywhere(CompareFunction depthTest) =>
+        depthTest == CompareFunction.Always || (depthTest == CompareFunction.LessEqual && depthIsCleared);
+
+    void Switch(EnableCap capability, bool on)
+    {
+        if (on) gl.Enable(capability);
+        else gl.Disable(capability);
     }
 
     // OpenGL lists the comparisons in the same order.

@@ -11,7 +11,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     readonly GameWindow window;
     readonly GlGeometry geometry;
     readonly Dictionary<Texture, GlTexture> textures = [];
-    readonly Dictionary<Shader, Dictionary<(int Pass, uint Keywords, bool DropsClearPixels), GlProgram?>> programs = [];
+    readonly Dictionary<Shader, Dictionary<ProgramVariant, GlProgram?>> programs = [];
     readonly Texture white = new(1, 1);
     readonly Material broken = new(Shader.Broken);
 
@@ -23,8 +23,6 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         white.SetPixel(0, 0, Color32.White);
         gl.FrontFace(FrontFaceDirection.CW);
         gl.Enable(EnableCap.Blend);
-        gl.Enable(EnableCap.DepthTest);
-        gl.Enable(EnableCap.StencilTest);
     }
 
     public void SetTarget(RenderTexture target, bool needsDepth)
@@ -33,8 +31,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
 
         // A blit must not be tested against the depth that a camera left in its target.
-        if (needsDepth) gl.Enable(EnableCap.DepthTest);
-        else gl.Disable(EnableCap.DepthTest);
+        (targetHasDepth, depthIsCleared) = (needsDepth, false);
     }
 
     public void Clear(Color? color, bool depthAndStencil)
@@ -42,6 +39,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         gl.ColorMask(true, true, true, true);
         gl.DepthMask(true);
         if (color is { } fill) gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
+        depthIsCleared |= depthAndStencil;
         gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit)
             | (depthAndStencil ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
     }
@@ -54,9 +52,10 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     {
         StencilState stencil = ApplyState(call);
         bool dropsClearPixels = call.Paint.Stencil.IsSet && stencil.Action != StencilAction.Keep;
-        if (ProgramFor(call.Paint.Material, call.Pass, dropsClearPixels) is not { } program)
+        var variant = new ProgramVariant(call.Pass, call.Paint.Material.KeywordMask, dropsClearPixels, call.Glows);
+        if (ProgramFor(call.Paint.Material, variant) is not { } program)
         {
-            Draw(call with { Paint = call.Paint with { Material = broken }, Pass = 0 });
+            Draw(call with { Paint = call.Paint with { Material = broken }, Pass = 0, Glows = false });
             return;
         }
 
@@ -75,6 +74,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     public void ReadPixels(RenderTexture source, int x, int y, int width, int height, Span<Color32> pixels)
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, Bind(source).Framebuffer(needsDepth: false));
+        (targetHasDepth, depthIsCleared) = (false, false);
         fixed (Color32* first = pixels[..(width * height)])
             gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, first);
     }
@@ -84,6 +84,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         (int width, int height) = window.PixelSize;
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Bind(frame).Framebuffer(needsDepth: false));
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+        (targetHasDepth, depthIsCleared) = (false, false);
         gl.ColorMask(true, true, true, true);
         gl.BlitFramebuffer(0, 0, frame.Width, frame.Height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
         window.Swap();
@@ -93,7 +94,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     {
         if (asset is Mesh mesh) geometry.Release(mesh);
         if (asset is Texture texture && textures.Remove(texture, out GlTexture? held)) held.Delete();
-        if (asset is Shader shader && programs.Remove(shader, out Dictionary<(int, uint, bool), GlProgram?>? variants))
+        if (asset is Shader shader && programs.Remove(shader, out Dictionary<ProgramVariant, GlProgram?>? variants))
         {
             foreach (GlProgram? program in variants.Values) program?.Delete();
         }
@@ -107,13 +108,13 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     }
 
     /// <summary>Null for a shader that is destroyed or does not compile; a failure is logged once.</summary>
-    GlProgram? ProgramFor(Material material, int pass, bool dropsClearPixels)
+    GlProgram? ProgramFor(Material material, ProgramVariant variant)
     {
         if (!material.Shader.IsAlive) return null;
-        if (!programs.TryGetValue(material.Shader, out Dictionary<(int, uint, bool), GlProgram?>? variants)) programs[material.Shader] = variants = [];
-        (int, uint, bool) variant = (pass, material.KeywordMask, dropsClearPixels);
+        if (!programs.TryGetValue(material.Shader, out Dictionary<ProgramVariant, GlProgram?>? variants))
+            programs[material.Shader] = variants = [];
         if (!variants.TryGetValue(variant, out GlProgram? program))
-            variants[variant] = program = GlProgram.Compile(gl, material.Shader, pass, material.KeywordMask, dropsClearPixels);
+            variants[variant] = program = GlProgram.Compile(gl, material.Shader, variant);
         return program;
     }
 }

@@ -40,8 +40,6 @@ sealed unsafe class GlGeometry
 
     public void Draw(in DrawCall call)
     {
-        // What an attribute reads while it has no array; a draw that used one leaves it undefined.
-        gl.VertexAttrib4(Glow, 0f, 0f, 0f, 0f);
         if (call.Mesh is { } mesh)
         {
             DrawInstances(mesh, call.First, call.Count);

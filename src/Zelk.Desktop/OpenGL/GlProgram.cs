@@ -10,7 +10,14 @@ sealed unsafe class GlProgram
         uniform mat4 uViewProjection;
         uniform sampler2D _MainTex;
         VARYING vec3 vPosition, vNormal;
-        VARYING vec4 vTangent, vColor, vGlow, vUv0, vUv1, vUv2, vUv3;
+        VARYING vec4 vTangent, vColor, vUv0, vUv1, vUv2, vUv3;
+        #ifdef GLOWS
+        VARYING vec4 vGlow;
+        #elif VERTEX_STAGE
+        vec4 vGlow;
+        #else
+        const vec4 vGlow = vec4(0.0);
+        #endif
         """;
 
     const string VertexInputs = """
@@ -31,7 +38,10 @@ sealed unsafe class GlProgram
         {
             vPosition = (aToWorld * vec4(aPosition, 1.0)).xyz;
             vNormal = mat3(aToWorld) * aNormal;
-            vTangent = aTangent; vColor = aColor; vGlow = aGlow; vUv0 = aUv0; vUv1 = aUv1; vUv2 = aUv2; vUv3 = aUv3;
+            vTangent = aTangent; vColor = aColor; vUv0 = aUv0; vUv1 = aUv1; vUv2 = aUv2; vUv3 = aUv3;
+        #ifdef GLOWS
+            vGlow = aGlow;
+        #endif
             gl_Position = uViewProjection * vec4(vPosition, 1.0);
             place();
             gl_Position.z = gl_Position.z * 2.0 - gl_Position.w; // the engine's depth runs from 0 to 1
@@ -82,28 +92,29 @@ sealed unsafe class GlProgram
     public List<(int Property, int TexelSize)> Samplers { get; } = [];
 
     /// <summary>Logs the driver's message and returns null when the source is refused.</summary>
-    /// <param name="dropsClearPixels">
-    /// Whether the pass leaves out its clear pixels, for a stencil that must take the picture's shape. Only that variant may
-    /// discard: a shader that can discard keeps a software renderer from testing depth before shading.
-    /// </param>
-    public static GlProgram? Compile(GL gl, Shader shader, int passIndex, uint keywordMask, bool dropsClearPixels)
+    public static GlProgram? Compile(GL gl, Shader shader, ProgramVariant variant)
     {
-        ShaderPass pass = shader.Passes[passIndex];
-        string defines = string.Concat(shader.Keywords.Where((_, bit) => (keywordMask >> bit & 1) != 0).Select(word => $"#define {word}\n"))
-            + (dropsClearPixels ? "#define DROPS_CLEAR_PIXELS\n" : "");
+        ShaderPass pass = shader.Passes[variant.Pass];
+        string keywords = string.Concat(
+            shader.Keywords.Where((_, bit) => (variant.Keywords >> bit & 1) != 0).Select(word => $"#define {word}\n"));
+        string defines = keywords
+            + (variant.DropsClearPixels ? "#define DROPS_CLEAR_PIXELS\n" : "")
+            + (variant.Glows ? "#define GLOWS\n" : "");
         uint program = gl.CreateProgram();
-        string messages = Attach(ShaderType.VertexShader, "out", VertexInputs, pass.Vertex == "" ? "void place() {}" : pass.Vertex, VertexMain)
-            + Attach(ShaderType.FragmentShader, "in", "", pass.Fragment, FragmentMain);
+        string place = pass.Vertex == "" ? "void place() {}" : pass.Vertex;
+        string messages = Attach(ShaderType.VertexShader, VertexInputs, place, VertexMain)
+            + Attach(ShaderType.FragmentShader, "", pass.Fragment, FragmentMain);
         gl.LinkProgram(program);
         if (gl.GetProgram(program, ProgramPropertyARB.LinkStatus) != 0) return new GlProgram(gl, program);
 
-        Log.Error($"The shader {shader.Name}, pass {passIndex}, does not compile: {messages}{gl.GetProgramInfoLog(program)}");
+        Log.Error($"The shader {shader.Name}, pass {variant.Pass}, does not compile: {messages}{gl.GetProgramInfoLog(program)}");
         gl.DeleteProgram(program);
         return null;
 
-        string Attach(ShaderType type, string varying, string inputs, string body, string main)
+        string Attach(ShaderType type, string inputs, string body, string main)
         {
             uint stage = gl.CreateShader(type);
+            string varying = type == ShaderType.VertexShader ? "out\n#define VERTEX_STAGE 1" : "in\n#define VERTEX_STAGE 0";
             gl.ShaderSource(stage, $"#version 330 core\n#define VARYING {varying}\n{defines}{Header}\n{inputs}\n{shader.Common}\n#line 1\n{body}\n{main}");
             gl.CompileShader(stage);
             gl.AttachShader(program, stage);
@@ -135,3 +146,14 @@ sealed unsafe class GlProgram
 
     public void Delete() => gl.DeleteProgram(handle);
 }
+
+/// <summary>What a pass is compiled for, besides its shader.</summary>
+/// <param name="DropsClearPixels">
+/// Whether the pass leaves out its clear pixels, for a stencil that must take the picture's shape. Only that variant may
+/// discard: a shader that can discard keeps a software renderer from testing depth before shading.
+/// </param>
+/// <param name="Glows">
+/// Whether the vertices carry a glow. Without one, a shader's glow is a constant nothing that the compiler folds away, so
+/// no pixel interpolates or adds it.
+/// </param>
+readonly record struct ProgramVariant(int Pass, uint Keywords, bool DropsClearPixels, bool Glows);

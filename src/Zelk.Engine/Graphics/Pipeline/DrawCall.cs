@@ -24,6 +24,12 @@ public struct DrawCall
     public int First;
     public int Count;
 
+    /// <summary>
+    /// Whether any vertex of the batch carries a glow. Most draw none, and a pixel shader that leaves the glow out costs a
+    /// software renderer less at every pixel; only quads carry one.
+    /// </summary>
+    public bool Glows;
+
     /// <summary>From world space to a clip space whose depth runs from 0 to 1.</summary>
     public Matrix4x4 ViewProjection;
 

@@ -87,11 +87,22 @@ public sealed class DrawList
         {
             (call.Paint, call.Source, call.Mesh) = (batch.Paint, batch.Source, batch.Mesh);
             (call.First, call.Count) = (batch.First, batch.Count);
+            call.Glows = batch.Source == GeometrySource.Quads && AnyGlows(quads.Items.Slice(batch.First * 4, batch.Count * 4));
             int end = onlyPass == EveryPass ? batch.Paint.Material.Shader.Passes.Count : onlyPass + 1;
             for (call.Pass = Math.Max(0, onlyPass); call.Pass < end; call.Pass++, calls++) Graphics.Device.Draw(call);
         }
 
         return calls;
+    }
+
+    static bool AnyGlows(ReadOnlySpan<QuadVertex> batch)
+    {
+        foreach (ref readonly QuadVertex vertex in batch)
+        {
+            if (Unsafe.BitCast<Color32, uint>(vertex.Glow) != 0) return true;
+        }
+
+        return false;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
