@@ -108,8 +108,7 @@ public class Text : Graphic, ILayoutElement
     {
         state.Layout.Build(Value, Style, UIRect.Rect, Canvas?.Root.ScaleFactor ?? 1f);
         filledFrom = state.LiveFont?.Texture;
-        ReadOnlySpan<Vertex> vertices = state.Layout.Vertices;
-        for (int first = 0; first + 4 <= vertices.Length; first += 4) mesh.AddQuad(vertices.Slice(first, 4));
+        mesh.AddQuads(state.Layout.Vertices);
     }
 
     protected override void OnEnable()
