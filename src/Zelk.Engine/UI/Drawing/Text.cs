@@ -106,9 +106,8 @@ public class Text : Graphic, ILayoutElement
 
     protected override void FillMesh(VertexMesh mesh)
     {
-        state.Layout.Build(Value, Style, UIRect.Rect, Canvas?.Root.ScaleFactor ?? 1f);
+        state.Layout.BuildInto(mesh, Value, Style, UIRect.Rect, Canvas?.Root.ScaleFactor ?? 1f);
         filledFrom = state.LiveFont?.Texture;
-        mesh.AddQuads(state.Layout.Vertices);
     }
 
     protected override void OnEnable()
