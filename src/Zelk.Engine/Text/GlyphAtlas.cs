@@ -22,7 +22,8 @@ internal sealed class GlyphAtlas(IFontFace face) : IDisposable
 
     static readonly Color32 Blank = Color32.White with { A = 0 };
 
-    readonly Dictionary<(int Glyph, int Size), AtlasGlyph> glyphs = [];
+    // By glyph and picture size in one number, which hashes faster than a pair of them.
+    readonly Dictionary<long, AtlasGlyph> glyphs = [];
     Texture? texture;
     int size = FirstSize, shelfX, shelfY, shelfHeight;
 
@@ -33,10 +34,11 @@ internal sealed class GlyphAtlas(IFontFace face) : IDisposable
 
     public AtlasGlyph Get(int glyph, int pictureSize)
     {
-        if (glyphs.TryGetValue((glyph, pictureSize), out AtlasGlyph known)) return known;
+        long key = (long)glyph << 32 | (uint)pictureSize;
+        if (glyphs.TryGetValue(key, out AtlasGlyph known)) return known;
 
         AtlasGlyph added = Add(face.Draw(glyph, pictureSize) ?? DrawBox(pictureSize), pictureSize);
-        glyphs[(glyph, pictureSize)] = added;
+        glyphs[key] = added;
         return added;
     }
 
