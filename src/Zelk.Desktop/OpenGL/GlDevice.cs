@@ -18,6 +18,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     public GlDevice(GameWindow window)
     {
         this.window = window;
+        CHeap.KeepFreedTop();
         gl = GL.GetApi(GameWindow.FindFunction);
         geometry = new GlGeometry(gl);
         white.SetPixel(0, 0, Color32.White);

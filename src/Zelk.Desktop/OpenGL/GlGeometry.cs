@@ -7,6 +7,7 @@ namespace Zelk.Desktop;
 sealed unsafe class GlGeometry
 {
     const uint Glow = 3;
+    const uint FirstMeshChannel = 4;
     const uint ToWorld = 9;
 
     readonly GL gl;
@@ -47,6 +48,13 @@ sealed unsafe class GlGeometry
         }
 
         for (uint row = 0; row < 4; row++) gl.VertexAttrib4(ToWorld + row, row == 0 ? 1f : 0f, row == 1 ? 1f : 0f, row == 2 ? 1f : 0f, row == 3 ? 1f : 0f);
+
+        // A quad has no normal, tangent or further texture coordinates: they read as the channels that a canvas drops.
+        if (call.Source == GeometrySource.Quads)
+        {
+            for (uint channel = FirstMeshChannel; channel < ToWorld; channel++) gl.VertexAttrib4(channel, 0f, 0f, 0f, 0f);
+        }
+
         (Buffers buffers, int indicesEach) = call.Source == GeometrySource.Quads ? (quads, 6) : (triangles, 1);
         gl.BindVertexArray(buffers.Array);
         gl.DrawElements(

@@ -13,12 +13,17 @@ internal sealed class GlyphAtlas(IFontFace face) : IDisposable
 
     const int FirstSize = 256;
 
-    // A clear border, which the quad includes, lets filtering soften an edge without reaching the neighbour.
+    // A clear border lets filtering soften an edge without reaching the neighbour.
     const int Border = 1;
+
+    // The quad takes in half of it: filtering spreads an edge by half a pixel, so every pixel beyond that would be clear, and
+    // a software renderer shades a quad's every pixel. Half a pixel more all round cost small text a third more pixels.
+    const float QuadBorder = 0.5f;
 
     static readonly Color32 Blank = Color32.White with { A = 0 };
 
-    readonly Dictionary<(int Glyph, int Size), AtlasGlyph> glyphs = [];
+    // By glyph and picture size in one number, which hashes faster than a pair of them.
+    readonly Dictionary<long, AtlasGlyph> glyphs = [];
     Texture? texture;
     int size = FirstSize, shelfX, shelfY, shelfHeight;
 
@@ -29,10 +34,11 @@ internal sealed class GlyphAtlas(IFontFace face) : IDisposable
 
     public AtlasGlyph Get(int glyph, int pictureSize)
     {
-        if (glyphs.TryGetValue((glyph, pictureSize), out AtlasGlyph known)) return known;
+        long key = (long)glyph << 32 | (uint)pictureSize;
+        if (glyphs.TryGetValue(key, out AtlasGlyph known)) return known;
 
         AtlasGlyph added = Add(face.Draw(glyph, pictureSize) ?? DrawBox(pictureSize), pictureSize);
-        glyphs[(glyph, pictureSize)] = added;
+        glyphs[key] = added;
         return added;
     }
 
@@ -58,11 +64,11 @@ internal sealed class GlyphAtlas(IFontFace face) : IDisposable
         for (int y = 0; y < picture.Height; y++) picture.Pixels.AsSpan(y * picture.Width, picture.Width).CopyTo(target[(y * size)..]);
         Texture.Apply();
 
-        Vector2 place = new(shelfX, shelfY), corner = picture.Offset - new Vector2(Border);
+        Vector2 place = new Vector2(shelfX + Border - QuadBorder, shelfY + Border - QuadBorder);
+        Vector2 corner = picture.Offset - new Vector2(QuadBorder), quad = new Vector2(picture.Width, picture.Height) + new Vector2(2f * QuadBorder);
         shelfX += (int)extent.X;
         shelfHeight = Math.Max(shelfHeight, (int)extent.Y);
-        return new AtlasGlyph(
-            Rect.Between(corner / pictureSize, (corner + extent) / pictureSize), Rect.Between(place / size, (place + extent) / size));
+        return new AtlasGlyph(Rect.Between(corner / pictureSize, (corner + quad) / pictureSize), Rect.Between(place / size, (place + quad) / size));
     }
 
     bool MakeRoom(int width, int height)

@@ -27,7 +27,13 @@ public sealed partial class TextLayout
     }
 
     /// <param name="pixelsPerUnit">How large the text will be on screen, so that its glyphs are drawn sharp.</param>
-    public void Build(string text, in TextStyle style, Rect box, float pixelsPerUnit = 1f)
+    public void Build(string text, in TextStyle style, Rect box, float pixelsPerUnit = 1f) => BuildQuads(text, style, box, pixelsPerUnit, null);
+
+    /// <summary>Builds the quads into the empty mesh, and not into <see cref="Vertices"/>: a text so makes its vertices once.</summary>
+    internal void BuildInto(VertexMesh mesh, string text, in TextStyle style, Rect box, float pixelsPerUnit) =>
+        BuildQuads(text, style, box, pixelsPerUnit, mesh);
+
+    void BuildQuads(string text, in TextStyle style, Rect box, float pixelsPerUnit, VertexMesh? into)
     {
         Arrange(text, style, box.Size);
         var alignment = new Vector2((int)style.Alignment % 3, 2 - (int)style.Alignment / 3) / 2f;
@@ -37,6 +43,7 @@ public sealed partial class TextLayout
         for (int attempt = 0; attempt < PlacingAttempts; attempt++)
         {
             vertices.Clear();
+            into?.Clear();
             characters.Clear();
             if (lines.Count == 0) return;
 
@@ -45,36 +52,44 @@ public sealed partial class TextLayout
             foreach (Line line in lines)
             {
                 var origin = new Vector2(box.X + (box.Width - line.Width) * alignment.X, Bounds.YMax - line.Depth);
-                Place(line, origin, font, pixelsPerUnit);
+                Place(line, origin, font, pixelsPerUnit, into);
             }
 
             if (generation == font.Generation) return;
         }
     }
 
-    void Place(in Line line, Vector2 origin, Font font, float pixelsPerUnit)
+    void Place(in Line line, Vector2 origin, Font font, float pixelsPerUnit, VertexMesh? into)
     {
+        Span<Vertex> corners = stackalloc Vertex[4];
         foreach (ref readonly Item item in Items[line.Start..line.End])
         {
-            characters.Add(new TextCharacter(item.TextIndex, item.IsInk ? vertices.Count : -1, origin.Y));
+            characters.Add(new TextCharacter(item.TextIndex, item.IsInk ? into?.VertexCount ?? vertices.Count : -1, origin.Y));
             Vector2 pen = origin with { X = origin.X + item.X };
             if (item.Kind == ItemKind.Glyph)
             {
                 (Rect quad, Rect uv) = font.GetGlyph(item.Glyph, font.Face.PictureSize(item.Size * pixelsPerUnit));
-                AddQuad(Rect.Between(pen + quad.Min * item.Size, pen + quad.Max * item.Size), uv, item.Color);
+                MakeQuad(corners, Rect.Between(pen + quad.Min * item.Size, pen + quad.Max * item.Size), uv, item.Color);
             }
             else if (item.Kind == ItemKind.Quad)
             {
-                AddQuad(new Rect(pen.X, pen.Y - item.Height * QuadDrop, item.Advance, item.Height), default, default);
+                MakeQuad(corners, new Rect(pen.X, pen.Y - item.Height * QuadDrop, item.Advance, item.Height), default, default);
             }
+            else
+            {
+                continue;
+            }
+
+            if (into is null) vertices.AddRange(corners);
+            else into.AddQuad(corners);
         }
     }
 
-    void AddQuad(Rect quad, Rect uv, Color32 color)
+    static void MakeQuad(Span<Vertex> corners, Rect quad, Rect uv, Color32 color)
     {
-        vertices.Add(new Vertex(new Vector3(quad.X, quad.YMax, 0f), color, new Vector2(uv.X, uv.YMax)));
-        vertices.Add(new Vertex(new Vector3(quad.Max, 0f), color, uv.Max));
-        vertices.Add(new Vertex(new Vector3(quad.XMax, quad.Y, 0f), color, new Vector2(uv.XMax, uv.Y)));
-        vertices.Add(new Vertex(new Vector3(quad.Min, 0f), color, uv.Min));
+        corners[0] = new Vertex(new Vector3(quad.X, quad.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
+        corners[1] = new Vertex(new Vector3(quad.Max, 0f), color, uv.Max);
+        corners[2] = new Vertex(new Vector3(quad.XMax, quad.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
+        corners[3] = new Vertex(new Vector3(quad.Min, 0f), color, uv.Min);
     }
 }

@@ -9,7 +9,8 @@ internal sealed unsafe class TrueTypeFace : IFontFace
 
     readonly stbtt_fontinfo font;
     readonly float emsPerUnit;
-    readonly Dictionary<(int, int), float> kerning = [];
+    // By both glyphs in one number: a pair of them hashes several times slower, and a text looks one up for every glyph.
+    readonly Dictionary<long, float> kerning = [];
 
     TrueTypeFace(stbtt_fontinfo font)
     {
@@ -44,8 +45,8 @@ internal sealed unsafe class TrueTypeFace : IFontFace
     public float Kerning(int leftGlyph, int rightGlyph)
     {
         if (!Has(leftGlyph) || !Has(rightGlyph)) return 0f;
-        if (!kerning.TryGetValue((leftGlyph, rightGlyph), out float ems))
-            kerning[(leftGlyph, rightGlyph)] = ems = stbtt_GetGlyphKernAdvance(font, leftGlyph, rightGlyph) * emsPerUnit;
+        long pair = (long)leftGlyph << 32 | (uint)rightGlyph;
+        if (!kerning.TryGetValue(pair, out float ems)) kerning[pair] = ems = stbtt_GetGlyphKernAdvance(font, leftGlyph, rightGlyph) * emsPerUnit;
         return ems;
     }
 

@@ -78,9 +78,9 @@ public sealed class TextLayoutTests : TestWorld
         Assert.Equal(new Vector2(40f, 30f), layout.Measure("a<size=20>b</size>c\nd", blocks));
         layout.Build("a<size=20>b<quad width=1 /></size>c", blocks, Box with { Width = 200f });
 
-        // The line stands 20 below the top; a glyph's quad has a clear border of a tenth of its size.
+        // The line stands 20 below the top; a glyph's quad takes in a clear border of a twentieth of its size.
         Vector3[] topLefts = [.. layout.Vertices.ToArray().Chunk(4).Select(quad => quad[0].Position)];
-        Assert.Equal([new(-1f, 91f, 0f), new(8f, 102f, 0f), new(30f, 97f, 0f), new(49f, 91f, 0f)], topLefts);
+        Assert.Equal([new(-0.5f, 90.5f, 0f), new(9f, 101f, 0f), new(30f, 97f, 0f), new(49.5f, 90.5f, 0f)], topLefts);
     }
 
     [Fact]

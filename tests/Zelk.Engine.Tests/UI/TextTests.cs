@@ -30,10 +30,10 @@ public sealed class TextTests : UIWorld
         TextCharacter b = text.Characters.ToArray().Single(character => text.Value[character.TextIndex] == 'b');
         Span<Vertex> quad = text.Mesh.Vertices.Slice(b.VertexIndex, 4);
         Assert.Equal(new Color32(255, 0, 0, 255), quad[0].Color);
-        // A glyph's quad has a clear border of one pixel, which is one unit here.
-        AssertNear(new Vector2(-81f, 51f), quad[0].Position.AsVector2());
-        AssertNear(new Vector2(-69f, 39f), quad[2].Position.AsVector2());
-        Assert.Equal(b.Baseline - 1f, quad[3].Position.Y, 0.01f);
+        // A glyph's quad takes in half a pixel of clear border, which is half a unit here.
+        AssertNear(new Vector2(-80.5f, 50.5f), quad[0].Position.AsVector2());
+        AssertNear(new Vector2(-69.5f, 39.5f), quad[2].Position.AsVector2());
+        Assert.Equal(b.Baseline - 0.5f, quad[3].Position.Y, 0.01f);
     }
 
     [Theory]

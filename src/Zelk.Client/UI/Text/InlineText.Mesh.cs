@@ -76,15 +76,19 @@ public sealed partial class InlineText
         underline.Build("_", Style, UIRect.Rect, Canvas?.Root.ScaleFactor ?? 1f);
         if (underline.Vertices.Length < 4) return;
 
+        // The glyph's quad takes in half a texel of clear border, which filtering needs at the glyph's own size. Stretched over
+        // the box, the border would only thin the bar out, so the bar takes the underscore's picture alone.
         ReadOnlySpan<Vertex> glyph = underline.Vertices[..4];
+        Vector2 border = MainTexture is { Width: > 0 } atlas ? new Vector2(0.5f) / atlas.Size : Vector2.Zero;
+        Vector2 low = glyph[3].Uv0.AsVector2() + border, high = glyph[1].Uv0.AsVector2() - border;
         Span<Vertex> quad = stackalloc Vertex[4];
         float height = UnderlineHeight * FontSize;
         foreach (Rect box in href.Boxes)
         {
-            quad[0] = new Vertex(new Vector3(box.X, box.Y + height, 0f), LinkColor, glyph[0].Uv0.AsVector2());
-            quad[1] = new Vertex(new Vector3(box.XMax, box.Y + height, 0f), LinkColor, glyph[1].Uv0.AsVector2());
-            quad[2] = new Vertex(new Vector3(box.XMax, box.Y, 0f), LinkColor, glyph[2].Uv0.AsVector2());
-            quad[3] = new Vertex(new Vector3(box.X, box.Y, 0f), LinkColor, glyph[3].Uv0.AsVector2());
+            quad[0] = new Vertex(new Vector3(box.X, box.Y + height, 0f), LinkColor, new Vector2(low.X, high.Y));
+            quad[1] = new Vertex(new Vector3(box.XMax, box.Y + height, 0f), LinkColor, high);
+            quad[2] = new Vertex(new Vector3(box.XMax, box.Y, 0f), LinkColor, new Vector2(high.X, low.Y));
+            quad[3] = new Vertex(new Vector3(box.X, box.Y, 0f), LinkColor, low);
             mesh.AddQuad(quad);
         }
     }

@@ -46,6 +46,20 @@ public sealed class DrawList
         AppendVertices(source, toWorld);
     }
 
+    /// <summary>
+    /// Adds quads of four vertices each as world-space quads: only their positions, colours and the first two coordinates of
+    /// their first texture channel are kept.
+    /// </summary>
+    public void AddFlatQuads(in Paint paint, ReadOnlySpan<Vertex> source, in Matrix4x4 toWorld)
+    {
+        Span<QuadVertex> added = AddQuads(paint, source.Length / 4);
+        for (int i = 0; i < added.Length; i++)
+        {
+            ref readonly Vertex vertex = ref source[i];
+            added[i] = new QuadVertex(Vector3.Transform(vertex.Position, toWorld), vertex.Color, new Vector2(vertex.Uv0.X, vertex.Uv0.Y));
+        }
+    }
+
     /// <summary>Adds triangles. Only the positions are transformed: the other channels may carry anything.</summary>
     public void AddTriangles(in Paint paint, ReadOnlySpan<Vertex> source, ReadOnlySpan<int> triangles, in Matrix4x4 toWorld)
     {

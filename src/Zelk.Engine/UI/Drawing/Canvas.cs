@@ -78,7 +78,8 @@ public sealed partial class Canvas : UIComponent
         return float.IsFinite(distance) && (camera is null || distance >= 0f);
     }
 
-    internal void DropUnusedChannels(Span<Vertex> vertices)
+    /// <returns>Whether only the position, the colour and the first texture coordinate are passed on.</returns>
+    internal bool DropUnusedChannels(Span<Vertex> vertices)
     {
         CanvasChannels kept = Channels;
         foreach (ref Vertex vertex in vertices)
@@ -89,6 +90,8 @@ public sealed partial class Canvas : UIComponent
             if ((kept & CanvasChannels.Normal) == 0) vertex.Normal = default;
             if ((kept & CanvasChannels.Tangent) == 0) vertex.Tangent = default;
         }
+
+        return kept == CanvasChannels.None;
     }
 
     /// <summary>Follows the screen and the camera.</summary>

@@ -5,7 +5,7 @@ public abstract class Graphic : LayoutParticipant, IColored
 {
     protected static readonly Rect WholeTexture = new(0f, 0f, 1f, 1f);
 
-    bool queued;
+    bool queued, drawsFlat;
 
     [Serialized]
     public Color Color { get; set => SetMeshValue(ref field, value); } = Color.White;
@@ -53,10 +53,15 @@ public abstract class Graphic : LayoutParticipant, IColored
         Mesh.Clear();
         FillMesh(Mesh);
         for (int i = 0; i < SceneObject.Components.Length; i++) (SceneObject.Components[i] as IMeshModifier)?.ModifyMesh(Mesh);
-        Canvas?.DropUnusedChannels(Mesh.Vertices);
+        drawsFlat = Canvas?.DropUnusedChannels(Mesh.Vertices) is true && Mesh.IsFlatQuads;
     }
 
-    internal void Draw(DrawList list, in Paint paint) => list.AddTriangles(paint, Mesh.Vertices, Mesh.Indices, Transform.LocalToWorld);
+    internal void Draw(DrawList list, in Paint paint)
+    {
+        // Quads that carry nothing but a position, a colour and a texture coordinate go in the small vertex of sprites.
+        if (drawsFlat) list.AddFlatQuads(paint, Mesh.Vertices, Transform.LocalToWorld);
+        else list.AddTriangles(paint, Mesh.Vertices, Mesh.Indices, Transform.LocalToWorld);
+    }
 
     /// <summary>Fills the empty mesh; by default with one quad over the rectangle.</summary>
     protected virtual void FillMesh(VertexMesh mesh) => mesh.AddQuad(UIRect.Rect, Color, WholeTexture);

@@ -106,10 +106,8 @@ public class Text : Graphic, ILayoutElement
 
     protected override void FillMesh(VertexMesh mesh)
     {
-        state.Layout.Build(Value, Style, UIRect.Rect, Canvas?.Root.ScaleFactor ?? 1f);
+        state.Layout.BuildInto(mesh, Value, Style, UIRect.Rect, Canvas?.Root.ScaleFactor ?? 1f);
         filledFrom = state.LiveFont?.Texture;
-        ReadOnlySpan<Vertex> vertices = state.Layout.Vertices;
-        for (int first = 0; first + 4 <= vertices.Length; first += 4) mesh.AddQuad(vertices.Slice(first, 4));
     }
 
     protected override void OnEnable()

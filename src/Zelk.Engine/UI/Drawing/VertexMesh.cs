@@ -13,8 +13,27 @@ public sealed class VertexMesh
 {
     readonly List<Vertex> vertices = [];
     readonly List<int> indices = [];
+    bool quadsOnly = true;
 
     public int VertexCount => vertices.Count;
+
+    /// <summary>
+    /// Whether the triangles are quads of four vertices each, in order, as <see cref="AddQuad(ReadOnlySpan{Vertex})"/> makes
+    /// them, and no vertex carries the last two texture coordinates of its first channel.
+    /// </summary>
+    public bool IsFlatQuads
+    {
+        get
+        {
+            if (!quadsOnly) return false;
+            foreach (ref readonly Vertex vertex in Vertices)
+            {
+                if (vertex.Uv0.Z != 0f || vertex.Uv0.W != 0f) return false;
+            }
+
+            return true;
+        }
+    }
 
     public Span<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
 
@@ -24,20 +43,27 @@ public sealed class VertexMesh
     {
         vertices.Clear();
         indices.Clear();
+        quadsOnly = true;
     }
 
-    public void AddQuad(ReadOnlySpan<Vertex> corners)
-    {
-        int first = vertices.Count;
-        vertices.AddRange(corners[..4]);
+    public void AddQuad(ReadOnlySpan<Vertex> corners) => AddQuads(corners[..4]);
 
-        // One by one, since a list of the six would be a new array each time.
-        indices.Add(first);
-        indices.Add(first + 1);
-        indices.Add(first + 2);
-        indices.Add(first + 2);
-        indices.Add(first + 3);
-        indices.Add(first);
+    /// <summary>Adds a quad for each four vertices.</summary>
+    public void AddQuads(ReadOnlySpan<Vertex> corners)
+    {
+        int first = vertices.Count, quads = corners.Length / 4, start = indices.Count;
+        vertices.AddRange(corners[..(quads * 4)]);
+        CollectionsMarshal.SetCount(indices, start + quads * 6);
+        Span<int> added = CollectionsMarshal.AsSpan(indices)[start..];
+        for (int quad = 0, corner = first; quad < added.Length; quad += 6, corner += 4)
+        {
+            added[quad] = corner;
+            added[quad + 1] = corner + 1;
+            added[quad + 2] = corner + 2;
+            added[quad + 3] = corner + 2;
+            added[quad + 4] = corner + 3;
+            added[quad + 5] = corner;
+        }
     }
 
     public void AddQuad(Rect area, Color32 color, Rect uv) => AddQuad([
@@ -57,6 +83,7 @@ public sealed class VertexMesh
     /// <summary>Adds a triangle for each three vertices.</summary>
     public void AddTriangles(List<Vertex> stream)
     {
+        quadsOnly = false;
         for (int i = 0; i < stream.Count / 3 * 3; i++)
         {
             indices.Add(vertices.Count);
