@@ -44,6 +44,7 @@ sealed class StartBenchmark() : Benchmark("start")
         {
             var device = new GlDevice(window);
             var frame = new RenderTexture(720, 1280);
+            device.SetFrame(frame);
             device.SetTarget(frame, needsDepth: false);
             device.Clear(Color.Black, depthAndStencil: false);
             device.Present(frame);

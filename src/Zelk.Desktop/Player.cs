@@ -31,7 +31,9 @@ static class Player
             LogSink = guard,
             Application = application,
             TimeSource = steadyTime ?? (ITimeSource)new SystemTimeSource(),
-            GraphicsDevice = window is null ? new HeadlessGraphicsDevice() : new GlDevice(window),
+            GraphicsDevice = window is null
+                ? new HeadlessGraphicsDevice()
+                : new GlDevice(window) { KeepsPresentedFrame = options.Screenshot is not null },
             AudioOutput = window is null ? null : new SdlAudioOutput(),
             Seed = options.Seed ?? Random.Shared.Next(),
             Services = new ServiceTable().Set(settings),

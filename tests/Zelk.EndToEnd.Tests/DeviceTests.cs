@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Zelk.EndToEnd.Tests;
 
 /// <summary>Draws on the real OpenGL device, in a small window, through an orthographic camera that sees two units across.</summary>
@@ -6,6 +8,7 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
     const int Side = 64;
 
     static readonly Color32 Red = new(255, 0, 0, 255), Magenta = new(255, 0, 255, 255), Black = new(0, 0, 0, 255);
+    static readonly Color32 Green = new(0, 255, 0, 255), Blue = new(0, 0, 255, 255);
 
     [Fact]
     public void Instanced_meshes_text_and_a_broken_shader_draw_where_they_stand()
@@ -123,6 +126,41 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
         Assert.Empty(Logs.TakeErrors());
     }
 
+    [Fact]
+    public void Effects_and_reads_at_the_frame_end_see_the_whole_frame_wherever_the_device_draws_it()
+    {
+        Device.KeepsPresentedFrame = false;
+        const int Late = 1;
+        SpriteRenderer left = Place<SpriteRenderer>(-0.5f, 0f), right = Place<SpriteRenderer>(0.5f, 0f);
+        (left.Sprite, left.Color, right.Sprite, right.Color) = (WhiteSprite(), new Color(1f, 0f, 0f), WhiteSprite(), new Color(0f, 1f, 0f));
+        right.SceneObject.Layer = Late;
+        Camera.CullingMask = ~(1 << Late);
+
+        // A second camera draws its square over what the first camera's effect drew, then reworks the whole frame in turn.
+        Camera late = new SceneObject("Late").Add<Camera>();
+        (late.IsOrthographic, late.OrthographicSize, late.Depth, late.Clear, late.CullingMask) = (true, 1f, 1f, CameraClear.Nothing, 1 << Late);
+        late.Transform.Position = new Vector3(0f, 0f, -10f);
+        Swizzle first = Camera.SceneObject.Add<Swizzle>(), second = late.SceneObject.Add<Swizzle>();
+        (first.Channels, second.Channels) = ("bgra", "grba");
+        FrameEndReader reader = new SceneObject("Reader").Add<FrameEndReader>();
+
+        // The effects' first frame reads the frame from the window and the next ones draw it in its texture; long without
+        // effects, the frame goes back to the window.
+        foreach ((bool reworked, int frames) in (ReadOnlySpan<(bool, int)>)[(true, 3), (false, 125), (true, 1), (false, 2)])
+        {
+            (first.Enabled, second.Enabled) = (reworked, reworked);
+            for (int frame = 0; frame < frames; frame++)
+            {
+                Step();
+                Texture seen = reader.Picture!;
+                Color32[] expected = reworked ? [Blue, Red] : [Red, Green];
+                Assert.Equal(expected, (Color32[])[seen.GetPixel(16, 32), seen.GetPixel(48, 32)]);
+            }
+        }
+
+        Assert.Empty(Logs.TakeErrors());
+    }
+
     static Sprite WhiteSprite()
     {
         var white = new Texture(4, 4);
@@ -139,5 +177,39 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
         var node = new SceneObject(typeof(T).Name);
         node.Transform.Position = new Vector3(x, y, 0f);
         return node.Add<T>();
+    }
+
+    /// <summary>Reorders the channels of the camera's picture.</summary>
+    sealed class Swizzle : Component, IImageEffect
+    {
+        Material? reorder;
+
+        public string Channels { get; set; } = "rgba";
+
+        public void OnRenderImage(RenderTexture source, RenderTexture destination) =>
+            World.Graphics.Blit(source, destination, reorder ??= new Material(new Shader("Test/Swizzle", new ShaderPass
+            {
+                Blend = BlendMode.Opaque,
+                DepthTest = CompareFunction.Always,
+                Fragment = $"vec4 shade() {{ return texture(_MainTex, vUv0.xy).{Channels}; }}",
+            })));
+    }
+
+    /// <summary>Reads the frame at the end of every frame, as a screenshot does, before it is presented.</summary>
+    sealed class FrameEndReader : Component
+    {
+        public Texture? Picture { get; private set; }
+
+        protected override void OnStart() => StartRoutine(ReadEachFrame());
+
+        IEnumerator ReadEachFrame()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                Picture = World.Graphics.ReadBack(World.Graphics.Frame);
+                yield return null;
+            }
+        }
     }
 }

@@ -12,9 +12,12 @@ public abstract class DeviceWorld : TestWorld
         : this(new GameWindow((width, height), waitsForDisplay: false), width, height, orthographicSize) { }
 
     DeviceWorld(GameWindow window, int width, int height, float orthographicSize)
-        : base(setup => setup with { GraphicsDevice = new GlDevice(window) })
+        : this(window, new GlDevice(window) { KeepsPresentedFrame = true }, width, height, orthographicSize) { }
+
+    DeviceWorld(GameWindow window, GlDevice device, int width, int height, float orthographicSize)
+        : base(setup => setup with { GraphicsDevice = device })
     {
-        this.window = window;
+        (this.window, Device) = (window, device);
         World.Screen.Resize(width, height, 96f);
         Camera = new SceneObject("Camera").Add<Camera>();
         (Camera.IsOrthographic, Camera.OrthographicSize, Camera.Clear) = (true, orthographicSize, CameraClear.Color);
@@ -22,6 +25,9 @@ public abstract class DeviceWorld : TestWorld
     }
 
     protected Camera Camera { get; }
+
+    /// <summary>Keeps each presented frame, so that <see cref="LastFrame"/> can read it.</summary>
+    protected GlDevice Device { get; }
 
     /// <summary>The pixels of the last frame.</summary>
     protected Texture LastFrame() => World.Graphics.ReadBack(World.Graphics.Frame);

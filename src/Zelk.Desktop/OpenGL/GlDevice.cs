@@ -14,6 +14,8 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     readonly Dictionary<Shader, Dictionary<ProgramVariant, GlProgram?>> programs = [];
     readonly Texture white = new(1, 1);
     readonly Material broken = new(Shader.Broken);
+    readonly bool windowHasDepthAndStencil;
+    uint boundFramebuffer;
 
     public GlDevice(GameWindow window)
     {
@@ -24,11 +26,15 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         white.SetPixel(0, 0, Color32.White);
         gl.FrontFace(FrontFaceDirection.CW);
         gl.Enable(EnableCap.Blend);
+        windowHasDepthAndStencil = BitsOfWindow(GLEnum.Depth, GLEnum.FramebufferAttachmentDepthSize) >= 24
+            && BitsOfWindow(GLEnum.Stencil, GLEnum.FramebufferAttachmentStencilSize) >= 8;
     }
 
     public void SetTarget(RenderTexture target, bool needsDepth)
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, Bind(target).Framebuffer(needsDepth));
+        drawingFrameIn = PlaceOf(target);
+        boundFramebuffer = drawingFrameIn == FramePlace.Window ? 0 : Bind(target).Framebuffer(needsDepth);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, boundFramebuffer);
         gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
 
         // A blit must not be tested against the depth that a camera left in its target.
@@ -39,7 +45,12 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     {
         gl.ColorMask(true, true, true, true);
         gl.DepthMask(true);
-        if (color is { } fill) gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
+        if (color is { } fill)
+        {
+            gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
+            DrewIntoFrame();
+        }
+
         depthIsCleared |= depthAndStencil;
         gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit)
             | (depthAndStencil ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
@@ -51,6 +62,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
 
     public void Draw(in DrawCall call)
     {
+        BringFrameToTarget();
         StencilState stencil = ApplyState(call);
         bool dropsClearPixels = call.Paint.Stencil.IsSet && stencil.Action != StencilAction.Keep;
         var variant = new ProgramVariant(call.Pass, call.Paint.Material.KeywordMask, dropsClearPixels, call.Glows);
@@ -65,30 +77,22 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         {
             gl.ActiveTexture(TextureUnit.Texture0 + unit);
             Texture texture = call.Find(program.Samplers[unit].Property).Texture is { IsAlive: true } found ? found : white;
+            if (texture == frame) SamplingFrame();
             Bind(texture);
             gl.Uniform4(program.Samplers[unit].TexelSize, new Vector4(Vector2.One / texture.Size, texture.Width, texture.Height));
         }
+
+        DrewIntoFrame();
 
         geometry.Draw(call);
     }
 
     public void ReadPixels(RenderTexture source, int x, int y, int width, int height, Span<Color32> pixels)
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, Bind(source).Framebuffer(needsDepth: false));
-        (targetHasDepth, depthIsCleared) = (false, false);
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, source == frame ? FrameToRead(source) : Bind(source).Framebuffer(needsDepth: false));
         fixed (Color32* first = pixels[..(width * height)])
             gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, first);
-    }
-
-    public void Present(RenderTexture frame)
-    {
-        (int width, int height) = window.PixelSize;
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Bind(frame).Framebuffer(needsDepth: false));
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
-        (targetHasDepth, depthIsCleared) = (false, false);
-        gl.ColorMask(true, true, true, true);
-        gl.BlitFramebuffer(0, 0, frame.Width, frame.Height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
-        window.Swap();
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, boundFramebuffer);
     }
 
     public void Release(Asset asset)
@@ -99,6 +103,13 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         {
             foreach (GlProgram? program in variants.Values) program?.Delete();
         }
+    }
+
+    int BitsOfWindow(GLEnum buffer, GLEnum size)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.GetFramebufferAttachmentParameter(GLEnum.Framebuffer, buffer, size, out int bits);
+        return bits;
     }
 
     GlTexture Bind(Texture texture)

@@ -16,6 +16,7 @@ public sealed partial class Graphics
         Device = device;
         this.screen = screen;
         list = new DrawList(this);
+        device.SetFrame(frame);
     }
 
     /// <summary>"_Time", which every shader may read: the scaled seconds of the frame, then the unscaled ones.</summary>
@@ -38,7 +39,10 @@ public sealed partial class Graphics
     /// <summary>The draw calls of the last finished frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The screen's picture. It is whole at the end of a frame.</summary>
+    /// <summary>
+    /// The screen's picture. It is whole at the end of a frame, for the routines that wait for that. A device that draws it
+    /// straight into the window may not hold it once it is presented.
+    /// </summary>
     public RenderTexture Frame
     {
         get

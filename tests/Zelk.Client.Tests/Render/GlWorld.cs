@@ -19,7 +19,7 @@ public class GlWorld : ClientWorld
         : this(Borrow()) { }
 
     GlWorld(GameWindow window)
-        : base(setup => setup with { GraphicsDevice = new GlDevice(window) })
+        : base(setup => setup with { GraphicsDevice = new GlDevice(window) { KeepsPresentedFrame = true } })
     {
         World.Screen.Resize(Side, Side, World.Screen.Dpi);
         OpenShaders();

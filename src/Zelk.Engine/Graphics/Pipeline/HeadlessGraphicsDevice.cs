@@ -4,6 +4,8 @@ namespace Zelk.Engine;
 [HiddenFromScripts]
 public class HeadlessGraphicsDevice : IGraphicsDevice
 {
+    public void SetFrame(RenderTexture frame) { }
+
     public virtual void SetTarget(RenderTexture target, bool needsDepth) { }
 
     public virtual void Clear(Color? color, bool depthAndStencil) { }
@@ -16,7 +18,7 @@ public class HeadlessGraphicsDevice : IGraphicsDevice
 
     public void ReadPixels(RenderTexture source, int x, int y, int width, int height, Span<Color32> pixels) => pixels.Fill(Color.Black);
 
-    public void Present(RenderTexture frame) { }
+    public void Present(RenderTexture picture) { }
 
     public void Release(Asset asset) { }
 }

@@ -4,6 +4,12 @@ namespace Zelk.Engine;
 [HiddenFromScripts]
 public interface IGraphicsDevice
 {
+    /// <summary>
+    /// Names the picture that <see cref="Present"/> shows, before anything draws into it. A device may draw it straight into
+    /// the window, and bring its texture up to date only when something reads it.
+    /// </summary>
+    void SetFrame(RenderTexture frame);
+
     /// <summary>Chooses what the next clears and draws go to.</summary>
     void SetTarget(RenderTexture target, bool needsDepth);
 
@@ -19,7 +25,7 @@ public interface IGraphicsDevice
     void ReadPixels(RenderTexture source, int x, int y, int width, int height, Span<Color32> pixels);
 
     /// <summary>Shows the finished frame.</summary>
-    void Present(RenderTexture frame);
+    void Present(RenderTexture picture);
 
     /// <summary>Frees what the device holds for a texture, mesh or shader.</summary>
     void Release(Asset asset);
