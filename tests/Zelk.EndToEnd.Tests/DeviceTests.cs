@@ -127,6 +127,43 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
     }
 
     [Fact]
+    public void Each_blend_mixes_a_half_clear_sprite_with_what_lies_behind_as_its_rule_says()
+    {
+        // Orange at half its strength over a half-clear blue, in a picture that keeps its alpha.
+        var target = new RenderTexture(Side, Side);
+        (Camera.Target, Camera.Background) = (target, new Color(0f, 0f, 1f, 0.5f));
+        (BlendMode Blend, Color32 Expected)[] cases =
+        [
+            (BlendMode.Alpha, new(128, 64, 128, 191)),
+            (BlendMode.Premultiplied, new(255, 128, 128, 191)),
+            (BlendMode.Additive, new(128, 64, 255, 128)),
+            (BlendMode.Sum, new(255, 128, 255, 128)),
+            (BlendMode.Multiply, new(0, 0, 0, 128)),
+        ];
+        SpriteRenderer sprite = Place<SpriteRenderer>(0f, 0f);
+        (sprite.Sprite, sprite.Color) = (WhiteSprite(), new Color(1f, 0.5f, 0f, 0.5f));
+        List<string> wrong = [];
+        foreach ((BlendMode blend, Color32 expected) in cases)
+        {
+            sprite.Material = new Material(new Shader($"Test/{blend}", new ShaderPass
+            {
+                Blend = blend,
+                Fragment = "vec4 shade() { return texture(_MainTex, vUv0.xy) * vColor; }",
+            }));
+            Step();
+            Color32 seen = World.Graphics.ReadBack(target, new Rect(0f, 0f, Side, Side), keepAlpha: true).GetPixel(32, 32);
+            if (Math.Abs(seen.R - expected.R) > 1 || Math.Abs(seen.G - expected.G) > 1 || Math.Abs(seen.B - expected.B) > 1
+                || Math.Abs(seen.A - expected.A) > 1)
+            {
+                wrong.Add($"{blend}: {seen}, not {expected}");
+            }
+        }
+
+        Assert.Empty(wrong);
+        Assert.Empty(Logs.TakeErrors());
+    }
+
+    [Fact]
     public void Effects_and_reads_at_the_frame_end_see_the_whole_frame_wherever_the_device_draws_it()
     {
         Device.KeepsPresentedFrame = false;

@@ -17,10 +17,8 @@ public sealed partial class GlDevice
         ShaderPass pass = call.Paint.Material.Shader.Passes[call.Pass];
         (BlendingFactor source, BlendingFactor target, BlendingFactor sourceAlpha, BlendingFactor targetAlpha) = pass.Blend switch
         {
-            BlendMode.Alpha => (SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha),
-            BlendMode.Premultiplied => (One, OneMinusSrcAlpha, One, OneMinusSrcAlpha),
-            BlendMode.Additive => (SrcAlpha, One, Zero, One),
-            BlendMode.Sum => (One, One, Zero, One),
+            BlendMode.Alpha or BlendMode.Premultiplied => (One, OneMinusSrcAlpha, One, OneMinusSrcAlpha),
+            BlendMode.Additive or BlendMode.Sum => (One, One, Zero, One),
             BlendMode.Multiply => (DstColor, Zero, Zero, One),
             _ => (One, Zero, One, Zero),
         };
@@ -52,6 +50,12 @@ public sealed partial class GlDevice
         });
         return stencil;
     }
+
+    /// <summary>
+    /// Whether the pass's program weights its colour by its alpha itself, so that the blend adds it as it is: the same
+    /// picture, for a blend that a software renderer does with one multiplication a channel fewer.
+    /// </summary>
+    internal static bool Premultiplies(BlendMode blend) => blend is BlendMode.Alpha or BlendMode.Additive;
 
     // A software renderer reads the depth and stencil of every pixel that it shades while either test is on, so a test that
     // cannot fail is left off. A cleared depth is the farthest, which nothing drawn lies beyond.

@@ -56,6 +56,9 @@ sealed unsafe class GlProgram
         #ifdef DROPS_CLEAR_PIXELS
             if (result.a < 1.0 / 255.0) discard;
         #endif
+        #ifdef PREMULTIPLIES
+            result.rgb *= result.a;
+        #endif
         }
         """;
 
@@ -99,7 +102,8 @@ sealed unsafe class GlProgram
             shader.Keywords.Where((_, bit) => (variant.Keywords >> bit & 1) != 0).Select(word => $"#define {word}\n"));
         string defines = keywords
             + (variant.DropsClearPixels ? "#define DROPS_CLEAR_PIXELS\n" : "")
-            + (variant.Glows ? "#define GLOWS\n" : "");
+            + (variant.Glows ? "#define GLOWS\n" : "")
+            + (GlDevice.Premultiplies(pass.Blend) ? "#define PREMULTIPLIES\n" : "");
         uint program = gl.CreateProgram();
         string place = pass.Vertex == "" ? "void place() {}" : pass.Vertex;
         string messages = Attach(ShaderType.VertexShader, VertexInputs, place, VertexMain)
