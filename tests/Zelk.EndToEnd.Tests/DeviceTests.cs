@@ -129,7 +129,8 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
     [Fact]
     public void Each_blend_mixes_a_half_clear_sprite_with_what_lies_behind_as_its_rule_says()
     {
-        // Orange at half its strength over a half-clear blue, in a picture that keeps its alpha.
+        // Orange at half its strength over a half-clear blue, in a picture that keeps its alpha. The shader asks for twice
+        // the most red, which the target holds at its most before it blends.
         var target = new RenderTexture(Side, Side);
         (Camera.Target, Camera.Background) = (target, new Color(0f, 0f, 1f, 0.5f));
         (BlendMode Blend, Color32 Expected)[] cases =
@@ -148,7 +149,7 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
             sprite.Material = new Material(new Shader($"Test/{blend}", new ShaderPass
             {
                 Blend = blend,
-                Fragment = "vec4 shade() { return texture(_MainTex, vUv0.xy) * vColor; }",
+                Fragment = "vec4 shade() { return texture(_MainTex, vUv0.xy) * vColor * vec4(2.0, 1.0, 1.0, 1.0); }",
             }));
             Step();
             Color32 seen = World.Graphics.ReadBack(target, new Rect(0f, 0f, Side, Side), keepAlpha: true).GetPixel(32, 32);

@@ -57,7 +57,8 @@ sealed unsafe class GlProgram
             if (result.a < 1.0 / 255.0) discard;
         #endif
         #ifdef PREMULTIPLIES
-            result.rgb *= result.a;
+            // As the blend would: an eight-bit target holds neither factor beyond 0 to 1.
+            result.rgb = clamp(result.rgb, 0.0, 1.0) * clamp(result.a, 0.0, 1.0);
         #endif
         }
         """;
