@@ -15,6 +15,7 @@ public sealed partial class GlDevice
     StencilState ApplyState(in DrawCall call)
     {
         ShaderPass pass = call.Paint.Material.Shader.Passes[call.Pass];
+        // The alpha and additive passes arrive weighted by their alpha (see Premultiplies), so they blend as their weighted kin.
         (BlendingFactor source, BlendingFactor target, BlendingFactor sourceAlpha, BlendingFactor targetAlpha) = pass.Blend switch
         {
             BlendMode.Alpha or BlendMode.Premultiplied => (One, OneMinusSrcAlpha, One, OneMinusSrcAlpha),
