@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Zelk.Battle;
 
-/// <summary>One kind of a family of battle objects: its number in records and scripts, its name there, and its component.</summary>
+/// <summary>One kind of a family of battle objects: its number in records and scripts, its name there, its component.</summary>
 [HiddenFromScripts]
 public sealed record BattleKind(int Number, string Name, Type Component);
 
@@ -22,12 +22,16 @@ public sealed class BattleKinds<TControl> where TControl : BattleControlBase
         foreach (FieldInfo field in constants.GetFields(BindingFlags.Public | BindingFlags.Static))
         {
             if (field.GetCustomAttribute<KindAttribute>() is not { } kind) continue;
+            string name = $"{constants.Name}.{field.Name}";
             if (field is not { IsLiteral: true } || field.FieldType != typeof(int))
-                throw new InvalidOperationException($"{constants.Name}.{field.Name} names a kind, so it must be an integer constant.");
+                throw new InvalidOperationException($"{name} names a kind, so it must be an integer constant.");
 
             var declared = new BattleKind((int)field.GetRawConstantValue()!, field.Name, Checked(kind.Component));
             if (!byNumber.TryAdd(declared.Number, declared))
-                throw new InvalidOperationException($"{constants.Name}.{field.Name} has the number of {byNumber[declared.Number].Name}.");
+            {
+                string taken = byNumber[declared.Number].Name;
+                throw new InvalidOperationException($"{name} has the number of {taken}.");
+            }
 
             all.Add(declared);
         }
@@ -45,11 +49,11 @@ public sealed class BattleKinds<TControl> where TControl : BattleControlBase
 
     public bool Contains(int number) => byNumber.ContainsKey(number);
 
-    /// <summary>Adds the component of the kind <paramref name="number"/>, or the family's own for a number that no kind has.</summary>
+    /// <summary>Adds the component of the kind <paramref name="number"/>, or the family's own where no kind has it.</summary>
     internal TControl AddTo(SceneObject sceneObject, int number)
     {
         Type component = byNumber.TryGetValue(number, out BattleKind? kind) ? kind.Component
-            : Otherwise ?? throw new ArgumentOutOfRangeException(nameof(number), number, $"No {typeof(TControl).Name} kind has this number.");
+            : Otherwise ?? throw new ArgumentOutOfRangeException(nameof(number), number, "No kind has this number.");
         return (TControl)sceneObject.Add(component);
     }
 

@@ -97,7 +97,10 @@ public static class HurtExtraType
     public const int INSTANT_KILL = 2;
 }
 
-/// <summary>The bullets' flight kinds, chosen by a skill's <see cref="BattleSkillData.DirectionType"/>: a new kind is its class and one line here.</summary>
+/// <summary>
+/// The bullets' flight kinds, chosen by a skill's <see cref="BattleSkillData.DirectionType"/>: a new kind is its class and
+/// one line here.
+/// </summary>
 public static class BulletType
 {
     [Kind<BattleControlBulletAhead>] public const int BULLET_AHEAD = 1;
@@ -113,7 +116,8 @@ public static class BulletType
 
     /// <summary>The kinds above. Any other bullet type, those that the scripts use unnamed among them, flies straight.</summary>
     [HiddenFromScripts]
-    public static BattleKinds<BattleControlBullet> Kinds { get; } = new(typeof(BulletType), otherwise: typeof(BattleControlBulletAhead));
+    public static BattleKinds<BattleControlBullet> Kinds { get; } =
+        new(typeof(BulletType), otherwise: typeof(BattleControlBulletAhead));
 }
 
 public static class BulletSpecialStepType

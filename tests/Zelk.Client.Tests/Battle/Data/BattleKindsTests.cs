@@ -11,7 +11,11 @@ public sealed class BattleKindsTests
     public void The_battle_rules_list_each_kind_as_it_is_declared(string family)
     {
         (_, IEnumerable<BattleKind> all, Type? otherwise) = Kinds(family);
-        string[] declared = [.. all.Select(kind => $"{kind.Number} {kind.Name} {kind.Component.Name}"), $"any other  {otherwise?.Name ?? "none"}"];
+        string[] declared =
+        [
+            .. all.Select(kind => $"{kind.Number} {kind.Name} {kind.Component.Name}"),
+            $"any other  {otherwise?.Name ?? "none"}",
+        ];
         Assert.Equal(declared, TableRows(File.ReadAllText(Path.Combine(RepositoryContent.Root(), "docs", "battle.md")), family));
     }
 
@@ -32,7 +36,7 @@ public sealed class BattleKindsTests
         ? (nameof(BulletType), BulletType.Kinds.All, BulletType.Kinds.Otherwise)
         : (nameof(BattleMonsterMoveType), BattleMonsterMoveType.Kinds.All, BattleMonsterMoveType.Kinds.Otherwise);
 
-    /// <summary>The first three cells of each row of the table whose first heading is <paramref name="heading"/>, unquoted.</summary>
+    /// <summary>The first three cells, unquoted, of each row of the table that begins with the heading.</summary>
     static List<string> TableRows(string page, string heading)
     {
         List<string> rows = [];

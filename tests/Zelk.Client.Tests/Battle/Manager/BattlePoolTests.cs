@@ -103,7 +103,7 @@ public sealed class BattlePoolTests : ClientWorld
     }
 
     [Theory]
-    [MemberData(nameof(BattleKindCases.Unmoved), MemberType = typeof(BattleKindCases))]
+    [MemberData(nameof(BattleKindCases.UndeclaredMoveTypes), MemberType = typeof(BattleKindCases))]
     public void A_move_type_that_no_kind_moves_by_spawns_nothing_counts_nothing_and_warns(int moveType)
     {
         battle.CacheMonster("slime", BattleStage.Templated(new SceneObject("slime")));
