@@ -94,6 +94,7 @@ public sealed class WindowTests : IDisposable
         user.ClickUntil(360, 600, "game: battle started");
         user.ClickUntil(660, 134, "game: paused");
         user.Resize(640, 360);
+        game.WaitForLine("game: blurred the run at 640 x 360");
         Assert.Equal(0, game.Quit());
 
         // Under the veil, the plain bar beside the frame and the ground in it differ; a picture stretched from the tall

@@ -134,14 +134,16 @@ function screen:blur_into(modal)
     local texture = root.RenderMgr:GetBlurBg({ self.world.camera, self.world.ui_camera }, width, height, 3)
     modal.blur.Texture = texture
     self.blur_texture = texture
+    print(("game: blurred the run at %d x %d"):format(width, height))
 end
 
---- A window that changed its shape under a panel gets the panel's picture drawn again at the new shape.
+--- A window that changed its shape under a panel gets the panel's picture drawn again at the new shape, a frame later,
+--- once the HUD's canvas has been laid out for it.
 function screen:keep_blur_in_shape()
     local size, texture = Engine.World.Current.Screen.Size, self.blur_texture
-    if texture and (texture.Width ~= math.max(1, math.floor(size.X)) or texture.Height ~= math.max(1, math.floor(size.Y))) then
-        self:blur_into(self.modal)
-    end
+    local reshaped = texture and (texture.Width ~= math.max(1, math.floor(size.X)) or texture.Height ~= math.max(1, math.floor(size.Y)))
+    if reshaped and self.reshaped then self:blur_into(self.modal) end
+    self.reshaped = reshaped
 end
 
 function screen:release_blur()
