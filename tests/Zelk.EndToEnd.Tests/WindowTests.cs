@@ -25,7 +25,7 @@ public sealed class WindowTests : IDisposable
         var user = new WindowUser(game, 360, 640);
         user.ClickUntil(360, 600, "game: battle started");    // play
         user.ClickUntil(660, 134, "game: paused");            // the pause button in the corner
-        user.ClickUntil(360, 725, "game: title");             // quit to the title
+        user.ClickUntil(360, 710, "game: title");             // quit to the title
         user.ClickUntil(360, 814, "game: gallery");           // the gallery
         user.ClickUntil(90, 74, "gallery: closed");           // its back button, which leaves it
 

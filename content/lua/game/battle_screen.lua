@@ -98,7 +98,7 @@ local function show_figure(figure, text)
 end
 
 -- The card's rows, from its top: the title, a line of text when the panel has one, and a button to each row below.
-local CARD_TOP_ROOM, CARD_TEXT_ROOM, CARD_ROW = 110, 90, 130
+local CARD_TOP_ROOM, CARD_TEXT_ROOM, CARD_ROW = 130, 90, 130
 
 -- A veil over the blurred battle, a card with a title, and buttons below it. `lines` gives a line of text under the
 -- title, which the panel may change later through its `text`; without it the buttons come up under the title.
@@ -111,7 +111,7 @@ function screen:panel(name, title, lines, buttons)
     local height = CARD_TOP_ROOM + text_room + CARD_ROW * #buttons + 40
     local card = ui.image("Card", ui.frame(canvas).Transform, "panel", 600, height, 0, 40)
     local top = height / 2
-    ui.label("Title", card.Transform, title, 64, ui.colors.warm, 560, 90, 0, top - 80)
+    ui.label("Title", card.Transform, title, 64, ui.colors.warm, 560, 90, 0, top - 72)
     local text = lines and ui.label("Text", card.Transform, lines, 32, ui.colors.faint, 540, 90, 0, top - 160)
     local made = {}
     for i, entry in ipairs(buttons) do
