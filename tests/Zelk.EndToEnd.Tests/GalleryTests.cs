@@ -51,6 +51,9 @@ public sealed class GalleryTests : IDisposable
     static readonly (int X, int Y)[] EmptyStage = [(20, 100), (300, 300), (250, 315), (345, 90)];
     static readonly (int Left, int Top, int Right, int Bottom) TitlePlayButton = (100, 305, 260, 322);
 
+    // The bar of a page's header, the palette's dusk.
+    static readonly (int R, int G, int B) HeaderBar = (41, 33, 69);
+
     readonly TempFolder files = new();
 
     [Fact]
@@ -113,12 +116,16 @@ public sealed class GalleryTests : IDisposable
         Click(window, BackButton);
         game.WaitForLine("gallery: index");
 
-        // A tap on the pad's target reaches the touch manager and the selectable on the target.
+        // A tap on the pad's target reaches the touch manager and the selectable on the target; the click that opened the
+        // page is no tap there.
         Click(window, GesturesButton);
         game.WaitForLine("gallery: page gestures");
         Click(window, GestureTarget);
         game.WaitForLine("gallery: gesture target selected");
         game.WaitForLine("gallery: gesture mouse: tap");
+        string[] log = [.. game.Log];
+        int opened = Array.LastIndexOf(log, "gallery: page gestures");
+        Assert.Equal("gallery: gesture target selected", log[opened..].First(line => line.StartsWith("gallery: gesture", StringComparison.Ordinal)));
         Click(window, BackButton);
         game.WaitForLine("gallery: index");
 
@@ -180,6 +187,35 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void In_a_narrow_window_the_frame_rate_overlay_draws_above_the_overlays_pages_header()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
+        Pack("""gallery.show("overlays")""");
+        using (var game = new GameProcess("--content", files["packaged"], "--data", files["data"], "--size", "400x1200", "--screenshot", files["overlays.png"]))
+        {
+            game.WaitForLine("gallery: page overlays");
+            Assert.Equal(0, game.Quit());
+            Assert.Empty(game.Errors);
+        }
+
+        // The header's bar reaches the window's right edge, where the overlay's text never does.
+        ImageResult picture = ImageResult.FromMemory(File.ReadAllBytes(files["overlays.png"]), ColorComponents.RedGreenBlue);
+        int headerTop = Enumerable.Range(0, picture.Height).First(y => IsNear(At(picture, (picture.Width - 3, y)), HeaderBar));
+        int lowestRed = -1;
+        for (int y = 0; y < picture.Height; y++)
+        {
+            for (int x = 0; x < picture.Width; x++)
+            {
+                var (r, g, b) = At(picture, (x, y));
+                if (r > 180 && g < 80 && b < 80) lowestRed = y;
+            }
+        }
+
+        Assert.True(lowestRed >= 0, "The frame rate should show at the top left.");
+        Assert.True(lowestRed < headerTop, $"The frame rate reaches down to row {lowestRed}, into the header from row {headerTop}.");
+    }
+
+    [Fact]
     public void Without_servers_the_online_page_says_so()
     {
         Assert.EndsWith("No servers answered. Run ./zelk serve, then play with the settings file it prints.", PlayOnlinePage());
@@ -195,6 +231,9 @@ public sealed class GalleryTests : IDisposable
         int i = (at.Y * picture.Width + at.X) * 3;
         return (picture.Data[i], picture.Data[i + 1], picture.Data[i + 2]);
     }
+
+    static bool IsNear((int R, int G, int B) found, (int R, int G, int B) expected) =>
+        Math.Abs(found.R - expected.R) + Math.Abs(found.G - expected.G) + Math.Abs(found.B - expected.B) <= 12;
 
     static int CountWarmPixels(ImageResult picture, (int Left, int Top, int Right, int Bottom) area)
     {

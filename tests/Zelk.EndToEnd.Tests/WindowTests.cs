@@ -25,7 +25,7 @@ public sealed class WindowTests : IDisposable
         var user = new WindowUser(game, 360, 640);
         user.ClickUntil(360, 600, "game: battle started");    // play
         user.ClickUntil(660, 134, "game: paused");            // the pause button in the corner
-        user.ClickUntil(360, 770, "game: title");             // quit to the title
+        user.ClickUntil(360, 710, "game: title");             // quit to the title
         user.ClickUntil(360, 814, "game: gallery");           // the gallery
         user.ClickUntil(90, 74, "gallery: closed");           // its back button, which leaves it
 
@@ -85,6 +85,27 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void A_paused_run_whose_window_changes_its_shape_shows_its_blurred_picture_at_the_new_shape()
+    {
+        string screenshot = files["resized.png"];
+        using GameProcess game = Start(360, 640, "--screenshot", screenshot);
+        var user = new WindowUser(game, 360, 640);
+        user.ClickUntil(360, 600, "game: battle started");
+        user.ClickUntil(660, 134, "game: paused");
+        user.Resize(640, 360);
+        game.WaitForLine("game: blurred the run at 640 x 360");
+        Assert.Equal(0, game.Quit());
+
+        // Under the veil, the plain bar beside the frame and the ground in it differ; a picture stretched from the tall
+        // window would show its own ground across the whole width.
+        ImageResult picture = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
+        Assert.Equal((640, 360), (picture.Width, picture.Height));
+        (int r, int g, int b) bar = At(picture, 5, 345), ground = At(picture, 320, 345);
+        Assert.True(Math.Abs(bar.r - ground.r) + Math.Abs(bar.g - ground.g) + Math.Abs(bar.b - ground.b) >= 12,
+            $"Beside the frame the blurred picture shows {bar}, as the ground in it shows {ground}.");
+    }
+
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
@@ -101,6 +122,23 @@ public sealed class WindowTests : IDisposable
         (int heartX, int heartY) = user.Pixel(60, 123);
         (int r, int g, int b) = At(picture, heartX, heartY);
         Assert.True(r > 200 && g < 140 && b is > 80 and < 170, $"The HUD's heart should be at ({heartX}, {heartY}), but found {(r, g, b)}.");
+        // The health figure on the full bar reads in ink on the orange: dark strokes, and nothing near white.
+        (int figureLeft, int figureTop) = user.Pixel(250, 110);
+        (int figureRight, int figureBottom) = user.Pixel(390, 137);
+        (int inked, int white) = (0, 0);
+        for (int y = figureTop; y < figureBottom; y++)
+        {
+            for (int x = figureLeft; x < figureRight; x++)
+            {
+                (int fr, int fg, int fb) = At(picture, x, y);
+                if (fr + fg + fb < 250) inked++;
+                if (fr > 225 && fg > 225 && fb > 225) white++;
+            }
+        }
+
+        Assert.True(inked > (figureRight - figureLeft) * (figureBottom - figureTop) / 12 && white == 0,
+            $"The health figure should be dark on its bar, but {inked} of its pixels are dark and {white} white.");
+
         foreach (float x in new[] { 30f, 360f, 690f })
         {
             (int px, int py) = user.Pixel(x, 1262);

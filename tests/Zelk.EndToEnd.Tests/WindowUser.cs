@@ -16,7 +16,7 @@ sealed class WindowUser
 
     readonly GameProcess game;
     readonly string window;
-    readonly int width, height;
+    int width, height;
 
     public WindowUser(GameProcess game, int width, int height)
     {
@@ -52,6 +52,13 @@ sealed class WindowUser
     {
         (int px, int py) = Pixel(x, y);
         GameProcess.Run("xdotool", "mousemove", "--window", window, Text(px), Text(py));
+    }
+
+    /// <summary>Gives the window a new size, in pixels, and waits until the display has made it so.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        GameProcess.Run("xdotool", "windowsize", "--sync", window, Text(newWidth), Text(newHeight));
+        (width, height) = (newWidth, newHeight);
     }
 
     public static void Press() => GameProcess.Run("xdotool", "mousedown", "1");

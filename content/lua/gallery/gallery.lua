@@ -1,6 +1,7 @@
 -- The gallery: an index of pages, each of which shows one family of the client's features at work.
 -- A page module returns a table with `subtitle` and `build(body, canvas)`, where body is the rectangle under the header;
--- `build` may return a table with `update(dt)` and `close()`. Every page gets the same header with a back button.
+-- `build` may return a table with `update(dt)` and `close()`. Every page gets the same header with a back button. A page
+-- with `top_room` (in screen pixels) has its header start that far down, below what draws in the screen's top corner.
 local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 
@@ -34,12 +35,24 @@ local function clear_body()
     local body = ui.rect("Body", state.canvas.Transform)
     ui.fill(body, 0, 0, 0, ui.sizes.header_height)
     state.body = body
+    state.top = nil
     return body
+end
+
+--- Moves the header and the body down by the shown page's room at the top, in canvas units at the window's present scale.
+local function keep_top_room()
+    local pixels = state.page_module and state.page_module.top_room or 0
+    local scale = state.canvas.SceneObject:Get(Engine.Canvas).ScaleFactor
+    local top = scale > 0 and pixels / scale or 0
+    if top == state.top then return end
+    state.top = top
+    state.header.AnchoredPosition = Engine.Vector2(0, -top)
+    state.body.OffsetMax = Engine.Vector2(0, -(ui.sizes.header_height + top))
 end
 
 local function close_page()
     local live = state.live
-    state.live, state.page = nil, nil
+    state.live, state.page, state.page_module = nil, nil, nil
     if live and live.close then live.close() end
 end
 
@@ -74,7 +87,8 @@ function gallery.show(name)
     state.header.SceneObject:Destroy()
     state.header = ui.header(state.canvas.Transform, chosen.title, page.subtitle, show_index)
     local body = clear_body()
-    state.page = name
+    state.page, state.page_module = name, page
+    keep_top_room()
     state.live = page.build(body, state.canvas) or {}
     log("page " .. name)
 end
@@ -88,6 +102,7 @@ end
 --- Runs the shown page's update each frame for as long as this opening of the gallery lasts.
 local function tick(opened)
     while state == opened do
+        if state.page then keep_top_room() end
         local live = state.live
         if live and live.update then live.update(Engine.World.Current.Clock.DeltaTime) end
         coroutine.yield(nil)

@@ -69,9 +69,15 @@ function page.build(body)
     local pad, target, dots, readout, log = build_pad(body.Transform)
     build_drag(body.Transform)
     local lines, scale, turn = {}, 1, 0
+    -- The fingers that were down when the page opened, such as the click that opened it, belong to the index: the page
+    -- hears of them again once they go down anew.
+    local before = {}
+    local held = touch:GetFingers(false, false, 0)
+    for i = 0, held.Count - 1 do before[held[i]] = true end
 
     local function on_finger(kind, finger)
-        local name = EVENT_NAMES[kind]
+        if kind == TouchEventType.Down then before[finger] = nil end
+        local name = not before[finger] and EVENT_NAMES[kind]
         if not name then return end
         if kind == TouchEventType.Hit and finger.hitCount > 1 then name = ("tap x%d"):format(finger.hitCount) end
         local who = finger.index < 0 and "mouse" or ("finger " .. finger.index)

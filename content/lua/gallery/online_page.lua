@@ -57,7 +57,8 @@ local function build_rows(body)
         local detail = ui.label("Detail", row.Transform, "", {
             width = 550, height = 28, y = -16, size = ui.sizes.small, color = ui.palette.faint, alignment = Engine.TextAlignment.Left,
         })
-        detail.Wrap, detail.Truncate = false, true
+        -- One line, cut at a word where it would run past the row.
+        detail.Truncate = true
         rows[step.name] = { caption = caption, state = state, detail = detail }
     end
     local summary = ui.label("Summary", body.Transform, "", { width = 620, height = 90, y = -330, size = ui.sizes.small })
@@ -223,7 +224,7 @@ function page.build(body)
                     channel:Close()
                     channel:ConnectWithIp(host, port)
                 else
-                    pass("channel", ("%d echoes on group %d, command %d, over two connections"):format(echoes, group, command))
+                    pass("channel", ("%d echoes on group %d, command %d, over 2 connections"):format(echoes, group, command))
                 end
             end)
             channel:AddLuaOnErrorListener(function(code, text) fail("channel", ("error %d %s"):format(code, text or "")) end)

@@ -2,7 +2,9 @@
 local Engine = Zelk.Engine
 local ui = require "gallery/ui"
 
-local page = { subtitle = "Frame rate and script-fed debug text" }
+-- The overlays draw two lines of 40-pixel text at the screen's top left, whatever the window's size: the page's header
+-- starts below them.
+local page = { subtitle = "Frame rate and script-fed debug text", top_room = 112 }
 
 local OVERLAYS = {
     { name = "fps", caption = "Frame rate", type = Zelk.ShowFPS, about = "ShowFPS counts frames over half a second of real time." },

@@ -24,6 +24,8 @@ local OFF_FLOOR_Y = -4.6
 local DESIGN_ASPECT = 720 / 1280
 -- The pickup id that the battle leaves to the scripts: a power-up.
 local POWER_UP = 7
+-- How far the top bar, and with it the boss's bar, reach down from the frame's top.
+local TOP_BAR_HEIGHT, BOSS_BAR_BOTTOM = 150, 255
 local SPECIAL_FX = "assets/prefabs/effects/battle/hit_enemy.prefab"
 
 local special = tuning.specials
@@ -44,10 +46,14 @@ local function build_hud(self)
     local frame = ui.frame(hud)
     ui.bars(frame, ui.colors.night)
 
-    -- Elites' health bars, floating numbers and misses sit in their own layers, under the top bar and the panels.
+    -- Elites' health bars, floating numbers and misses sit in their own layers, under the top bar and the panels. A
+    -- floating number keeps inside its layer's rectangle, which ends below the top bar, and below the boss's bar too
+    -- while that shows.
     self.bars = ui.fill_parent(ui.rect("Bars", frame.Transform, 0, 0))
     self.free_bars, self.shown_bars = {}, {}
-    self.numbers = ui.fill_parent(ui.rect("Numbers", frame.Transform, 0, 0)).SceneObject
+    self.number_area = ui.fill_parent(ui.rect("Numbers", frame.Transform, 0, 0))
+    self.numbers = self.number_area.SceneObject
+    self:keep_numbers_below(TOP_BAR_HEIGHT)
     self.misses = ui.fill_parent(ui.rect("Misses", frame.Transform, 0, 0)).SceneObject
 
     local top = ui.anchor(ui.rect("Top", frame.Transform, 720, 150, 0, 0), 0.5, 1).Transform
@@ -55,8 +61,7 @@ local function build_hud(self)
     ui.image("Shade", top, "top_shade", 2400, 380, 0, -90)
 
     ui.image("HeartIcon", top, "icon_heart", 54, 54, -300, -48)
-    self.hp_bar = self:bar("HeroHp", top, 420, 30, -40, -48, ui.colors.warm)
-    self.hp_text = ui.label("HeroHpText", top, "", 24, ui.colors.text, 420, 30, -40, -48)
+    self.hp_bar, self.hp_figure = self:bar("HeroHp", top, 420, 30, -40, -48, ui.colors.warm, 24)
     ui.image("CoinIcon", top, "icon_coin", 44, 44, -300, -108)
     self.gold_text = ui.label("Gold", top, "0", 32, ui.colors.warm, 160, 44, -190, -108)
     self.gold_text.Alignment = Engine.TextAlignment.Left
@@ -73,52 +78,91 @@ local function build_hud(self)
     self.banner = ui.label("Banner", frame.Transform, "", 64, ui.colors.warm, 700, 120, 0, 200)
 end
 
-function screen:bar(name, parent, width, height, x, y, color)
+--- A bar, and with a caption size a figure on it: dark where the fill lies under it and light beyond, so that it reads
+--- at any value. Returns the fill, and the figure's two labels, which `show_figure` fills.
+function screen:bar(name, parent, width, height, x, y, color, caption_size)
     ui.image(name .. "Back", parent, "bar_back", width + 8, height + 8, x, y)
+    local light = caption_size and ui.label(name .. "Text", parent, "", caption_size, ui.colors.text, width, height, x, y)
     local fill = ui.rect(name, parent, width, height, x, y).SceneObject:Add(Zelk.ZelkSlider)
     fill.sprite = ui.sprite("bar_fill")
     fill.IsRaycastTarget = false
     if color then fill.Color = color end
-    return fill
+    if not light then return fill end
+    -- The fill masks its own copy of the figure, in ink, to where it is drawn, over the light one that it hides.
+    fill.SceneObject:Add(Engine.Mask)
+    return fill, { light = light, dark = ui.label("Text", fill.Transform, "", caption_size, ui.colors.ink, width, height) }
 end
 
--- A veil over the blurred battle, a card with a title, and buttons below it.
+local function show_figure(figure, text)
+    figure.light.Value, figure.dark.Value = text, text
+end
+
+-- The card's rows, from its top: the title, a line of text when the panel has one, and a button to each row below.
+local CARD_TOP_ROOM, CARD_TEXT_ROOM, CARD_ROW = 130, 90, 130
+
+-- A veil over the blurred battle, a card with a title, and buttons below it. `lines` gives a line of text under the
+-- title, which the panel may change later through its `text`; without it the buttons come up under the title.
 function screen:panel(name, title, lines, buttons)
     local canvas = ui.canvas(name, 20)
     local blur = ui.fill_parent(ui.rect("Blur", canvas.Transform, 0, 0)).SceneObject:Add(Engine.RawImage)
     blur.IsRaycastTarget = false
     ui.fill_parent(ui.image("Veil", canvas.Transform, nil, 0, 0, 0, 0, ui.colors.veil).UIRect)
-    local card = ui.image("Card", ui.frame(canvas).Transform, "panel", 600, 240 + 130 * #buttons, 0, 40)
-    ui.label("Title", card.Transform, title, 64, ui.colors.warm, 560, 90, 0, card.UIRect.Size.Y / 2 - 80)
-    local text = ui.label("Text", card.Transform, lines or "", 32, ui.colors.faint, 540, 90, 0, card.UIRect.Size.Y / 2 - 160)
+    local text_room = lines and CARD_TEXT_ROOM or 0
+    local height = CARD_TOP_ROOM + text_room + CARD_ROW * #buttons + 40
+    local card = ui.image("Card", ui.frame(canvas).Transform, "panel", 600, height, 0, 40)
+    local top = height / 2
+    ui.label("Title", card.Transform, title, 64, ui.colors.warm, 560, 90, 0, top - 72)
+    local text = lines and ui.label("Text", card.Transform, lines, 32, ui.colors.faint, 540, 90, 0, top - 160)
     local made = {}
     for i, entry in ipairs(buttons) do
-        local y = card.UIRect.Size.Y / 2 - 200 - 130 * i + 40
+        local y = top - CARD_TOP_ROOM - text_room - CARD_ROW * (i - 0.5)
         local button = ui.button(entry.name, card.Transform, entry.text, 420, 104, 0, y, entry.quiet)
         button.action = entry.action
         made[#made + 1] = button
     end
-    self:blur_into(blur)
-    return { canvas = canvas, text = text, buttons = made }
+    local modal = { canvas = canvas, text = text, buttons = made, blur = blur }
+    self:blur_into(modal)
+    return modal
 end
 
---- Draws the battle and its HUD once, blurred, into the image; the texture goes back to the pool with the panel.
-function screen:blur_into(image)
+--- Draws the battle and its HUD, blurred, into the panel's picture at the screen's size; the texture goes back to the
+--- pool when it is drawn again or the panel closes.
+function screen:blur_into(modal)
     local size = Engine.World.Current.Screen.Size
     local width, height = math.max(1, math.floor(size.X)), math.max(1, math.floor(size.Y))
+    self:release_blur()
     local texture = root.RenderMgr:GetBlurBg({ self.world.camera, self.world.ui_camera }, width, height, 3)
-    image.Texture = texture
+    modal.blur.Texture = texture
     self.blur_texture = texture
+    print(("game: blurred the run at %d x %d"):format(width, height))
+end
+
+--- A window that changed its shape under a panel gets the panel's picture drawn again at the new shape, a frame later,
+--- once the HUD's canvas has been laid out for it.
+function screen:keep_blur_in_shape()
+    local size, texture = Engine.World.Current.Screen.Size, self.blur_texture
+    local reshaped = texture and (texture.Width ~= math.max(1, math.floor(size.X)) or texture.Height ~= math.max(1, math.floor(size.Y)))
+    if reshaped and self.reshaped then self:blur_into(self.modal) end
+    self.reshaped = reshaped
+end
+
+function screen:release_blur()
+    if self.blur_texture then
+        Engine.World.Current.Graphics.Temporaries:Release(self.blur_texture)
+        self.blur_texture = nil
+    end
 end
 
 function screen:close_panel()
     if not self.modal then return end
     self.modal.canvas.SceneObject:Destroy()
     self.modal = nil
-    if self.blur_texture then
-        Engine.World.Current.Graphics.Temporaries:Release(self.blur_texture)
-        self.blur_texture = nil
-    end
+    self:release_blur()
+end
+
+--- Floating numbers stay that far below the frame's top.
+function screen:keep_numbers_below(depth)
+    self.number_area.OffsetMax = Engine.Vector2(0, -depth)
 end
 
 -- The fields of a wave's step that may give a range { low, high }, and those that may give a list to choose from.
@@ -227,6 +271,7 @@ function screen:spawn(step, index)
         if is_boss then
             self.boss = monster
             self.boss_root:SetActive(true)
+            self:keep_numbers_below(BOSS_BAR_BOTTOM)
             self:show_banner("BOSS!", 2)
             sound.play("boss")
         end
@@ -381,7 +426,7 @@ function screen:offer_gate()
     for _, choice in ipairs(offered) do
         buttons[#buttons + 1] = { name = choice.name, text = choice.name .. "\n" .. choice.text, action = function() self:take(choice) end }
     end
-    self.modal = self:panel("Gate", "Choose a power", "", buttons)
+    self.modal = self:panel("Gate", "Choose a power", nil, buttons)
     for i, button in ipairs(self.modal.buttons) do
         button.caption.FontSize = 27
         button.caption.UIRect.AnchoredPosition = Engine.Vector2(40, 0)
@@ -440,7 +485,7 @@ function screen:pause()
     if self.modal or self.finished then return end
     self.battle:PauseFight()
     sound.pause_music(true)
-    self.modal = self:panel("Paused", "Paused", "", {
+    self.modal = self:panel("Paused", "Paused", nil, {
         { name = "Resume", text = "Resume", action = function() self:resume() end },
         { name = "Quit", text = "Quit to title", quiet = true, action = function() self.app:show_title() end },
     })
@@ -496,6 +541,7 @@ end
 
 function screen:on_boss_dead()
     self.boss_root:SetActive(false)
+    self:keep_numbers_below(TOP_BAR_HEIGHT)
     self.battle:KillAllMonsterExceptBoss()
     self:show_banner("Victory!", 3)
     self.win_at = self.clock + tuning.run.result_delay
@@ -543,6 +589,7 @@ end
 
 function screen:update_modal(input)
     local clock = Engine.World.Current.Clock
+    self:keep_blur_in_shape()
     for _, button in ipairs(self.modal.buttons) do
         if ui.clicked(button, input) then
             sound.play("click")
@@ -611,7 +658,7 @@ function screen:refresh_hud()
     local hero = self.hero
     local data = hero.UnitData
     self.hp_bar.value = data.MaxHp > 0 and data.Hp / data.MaxHp or 0
-    self.hp_text.Value = ("%d / %d"):format(math.max(data.Hp, 0), data.MaxHp)
+    show_figure(self.hp_figure, ("%d / %d"):format(math.max(data.Hp, 0), data.MaxHp))
     self.gold_text.Value = tostring(self.battle.GoldCount)
     self.progress_text.Value = ("%d:%02d   %d %s"):format(math.floor(self.clock / 60), math.floor(self.clock % 60), self.kills,
         self.kills == 1 and "foe" or "foes")

@@ -168,6 +168,35 @@ public sealed class InlineTextTests : UIClientWorld
         Assert.Equal(middle, Height(4));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.02f)]   // all but flat: the characters hardly turn
+    public void A_curved_lines_characters_turn_as_the_line_runs_under_them(float scale)
+    {
+        TextMesh line = new SceneObject("Line").Add<TextMesh>();
+        (line.Font, line.FontSize, line.Value) = (font, 0.5f, "nnnnnnnnnnnn");
+        TextAnimationCurve curve = line.SceneObject.Add<TextAnimationCurve>();
+        (curve.useForWidth, curve.curveScaleY) = (line.PreferredWidth, scale);
+        Step();
+
+        // The line's slope at a character, from its neighbours' baseline middles, against the turn of its own baseline.
+        Vector2 Foot(int character)
+        {
+            Span<Vertex> quad = line.Vertices.Slice(line.Characters[character].VertexIndex, 4);
+            return ((quad[3].Position + quad[2].Position) / 2f).AsVector2();
+        }
+
+        for (int i = 1; i < line.Characters.Length - 1; i++)
+        {
+            Span<Vertex> quad = line.Vertices.Slice(line.Characters[i].VertexIndex, 4);
+            Vector2 baseline = (quad[2].Position - quad[3].Position).AsVector2();
+            Vector2 along = Foot(i + 1) - Foot(i - 1);
+            float turn = MathF.Atan2(baseline.Y, baseline.X), slope = MathF.Atan2(along.Y, along.X);
+            Assert.True(MathF.Abs(turn - slope) < 0.08f, $"Character {i} turns {turn} where the line runs at {slope}.");
+        }
+    }
+
     InlineText Inline(int emojiSize = 30)
     {
         InlineText text = Make<InlineText>(400f, 200f);

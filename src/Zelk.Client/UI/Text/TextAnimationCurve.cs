@@ -1,7 +1,7 @@
 namespace Zelk.UI;
 
 /// <summary>
-/// Bends a text along <see cref="animationCurveY"/>, each character turned to follow the slope, and, with <see cref="enableZ"/>,
+/// Bends a text along <see cref="animationCurveY"/>, each character turned to follow the bent line, and, with <see cref="enableZ"/>,
 /// away from the viewer along <see cref="animationCurveZ"/>. <see cref="useForWidth"/> is the text width that the curves' 0 to 1
 /// spans, centred on the text.
 /// </summary>
@@ -44,8 +44,10 @@ public sealed class TextAnimationCurve : TextCurve
         float time = 0.5f + (zeroToOnePos - 0.5f) * totalLength / useForWidth;
         if (!float.IsFinite(time)) time = 0f;
 
+        // Each character turns as the bent line runs under it: the lift's change over the width that a step of the
+        // curve's time spans in the text.
         float y0 = animationCurveY.Evaluate(time), y1 = animationCurveY.Evaluate(time + Step);
-        float turnZ = AngleOf(new Vector2(Step * curveScaleY, (y1 - y0) * curveScaleY));
+        float turnZ = AngleOf(new Vector2(Step * TextWidthPerCurveTime(textInfo, totalLength), (y1 - y0) * curveScaleY));
         float liftY = y0 * curveScaleY;
 
         (float pushZ, float turnY) = (0f, 0f);
@@ -58,6 +60,13 @@ public sealed class TextAnimationCurve : TextCurve
         }
 
         return Matrix4x4.CreateFromQuaternion(Rotations.Euler(0f, turnY, turnZ)) * Matrix4x4.CreateTranslation(0f, liftY, -pushZ);
+    }
+
+    /// <summary>How much of the text's width one unit of the curves' time covers.</summary>
+    float TextWidthPerCurveTime(TextMesh text, float totalLength)
+    {
+        float width = text.Bounds.Width;
+        return totalLength > 0f && width > 0f ? useForWidth * width / totalLength : useForWidth;
     }
 
     /// <summary>Degrees from +x, anticlockwise from 0 to 360; 0 for no direction.</summary>
