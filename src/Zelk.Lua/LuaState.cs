@@ -34,6 +34,7 @@ public sealed unsafe partial class LuaState : IDisposable
         stack.SetFunction("lua_library", &HostLuaLibrary);
         stack.SetFunction("indexer", &HostIndexer);
         if (lua_pcallk(handle, 1, 1, 0, 0, 0) != 0) throw new LuaException(stack.Get<string>(-1));
+        Restrict(stack);
 
         Raiser = Keep("raiser");
         Traceback = Keep("traceback");

@@ -41,9 +41,12 @@ static class UpdateRules
     public static bool IsPlainName(string? name) =>
         !name.AsSpan().TrimEnd(". ").IsEmpty && !name.AsSpan().ContainsAny(PathSigns) && !name!.Any(char.IsControl);
 
+    /// <summary>
+    /// A web address, on a store edition an HTTPS or loopback one. A plain path is none: the web request would read the disk.
+    /// </summary>
     public static bool IsTrustedNetwork(string url) =>
-        !ZelkPlatform.IsPublishChannel()
-        || (Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && (uri.Scheme == "https" || (uri.Scheme == "http" && uri.IsLoopback)));
+        Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && !url.Any(char.IsControl) && url.Contains("://", StringComparison.Ordinal)
+        && (uri.Scheme == "https" || (uri.Scheme == "http" && (uri.IsLoopback || !ZelkPlatform.IsPublishChannel())));
 
     public static bool IsStoreAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && uri.Scheme is "https" or "http" or "market" or "itms-apps" or "itms-appss";

@@ -12,9 +12,12 @@ public sealed class BundleLibrary
     internal TypeCatalog Types { get; }
 
     /// <summary>Null when the file is missing or damaged, which is logged.</summary>
+    /// <remarks>Scripts open bundles through the resource manager, by the catalogue's names, never by a path of the disk.</remarks>
+    [HiddenFromScripts]
     public Bundle? Open(string filePath) => Adopt(filePath, () => new BundleFile(filePath));
 
     /// <inheritdoc cref="Open"/>
+    [HiddenFromScripts]
     public LoadRequest<Bundle> OpenAsync(string filePath)
     {
         Task<BundleFile> opening = Task.Run(() => new BundleFile(filePath));

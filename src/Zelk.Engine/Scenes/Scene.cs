@@ -27,7 +27,7 @@ public sealed class Scene
     /// <summary>Loads the scene asset of that path from a bundle that is open.</summary>
     public void Load(string assetPath, bool additive = false) =>
         Load(World.Current.Bundles.Find(assetPath) as SceneAsset
-            ?? throw new ArgumentException($"No open bundle holds the scene {assetPath}.", nameof(assetPath)), additive);
+            ?? throw new ArgumentException($"No open bundle holds the scene {Echo.Of(assetPath)}.", nameof(assetPath)), additive);
 
     /// <summary>Copies the asset's objects in. Unless additive, all but the persistent objects are destroyed first.</summary>
     public void Load(SceneAsset asset, bool additive = false)

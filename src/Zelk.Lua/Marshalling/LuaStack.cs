@@ -7,6 +7,8 @@ namespace Zelk.Lua;
 /// <summary>The stack of one Lua thread. A binding finds its arguments from index 1, and returns how many results it pushed.</summary>
 public readonly unsafe partial struct LuaStack
 {
+    const int LongestMessage = 2000;
+
     internal LuaStack(nint handle) => Handle = handle;
 
     public int Top
@@ -132,11 +134,15 @@ public readonly unsafe partial struct LuaStack
         Push(error switch
         {
             LuaException => error.Message,
-            LuaArgumentException => $"{where}: {error.Message}",
-            _ => $"{where}: {error.GetType().Name}: {error.Message}\n{error.StackTrace?.Split('\n')[0]}",
+            LuaArgumentException => $"{where}: {Cut(error.Message)}",
+            _ => $"{where}: {error.GetType().Name}: {Cut(error.Message)}\n{error.StackTrace?.Split('\n')[0]}",
         });
         return RaiseTopOnReturn();
     }
+
+    // A message may repeat a huge argument whole; the script needs its start.
+    static string Cut(string message) =>
+        message.Length > LongestMessage ? $"{message.AsSpan(0, LongestMessage)}... ({message.Length} characters)" : message;
 
     /// <summary>Leaves the value on top to be raised as an error once this C function has returned.</summary>
     int RaiseTopOnReturn()

@@ -112,6 +112,34 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(ranges, server.Requests.Skip(1).Select(request => request.Range));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_in_the_part_file_s_place_is_never_written_through(bool whileRequested)
+    {
+        files.Write("outside", "kept");
+        string part = files[$"data/temp/1.0.1/{changed.md5}.temp"];
+        int planted = 0;
+        void Plant()
+        {
+            if (planted++ > 0) return;
+            Directory.CreateDirectory(Path.GetDirectoryName(part)!);
+            File.CreateSymbolicLink(part, files["outside"]);
+        }
+
+        // The server is asked once the part's download has looked for a part file, and before it opens one.
+        if (!whileRequested) Plant();
+        else server.IsFailing = name =>
+        {
+            if (name == changed.md5) Plant();
+            return false;
+        };
+
+        Play("1.0.1");
+        Assert.Equal("kept", File.ReadAllText(files["outside"]));
+        Assert.Equal(changed.md5, GameLaunchUtils.GetFileMD5(files["data/update/lua.ab"]));
+    }
+
     [Fact]
     public void A_kill_between_the_catalogue_and_the_fix_up_ends_on_the_new_version()
     {

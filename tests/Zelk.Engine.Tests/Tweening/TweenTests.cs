@@ -65,6 +65,28 @@ public sealed class TweenTests : TestWorld
         }
     }
 
+    [Theory]
+    [InlineData(1f, 1_000_000)]
+    [InlineData(1e30f, 10)]
+    [InlineData(3600f, int.MaxValue)]
+    public void A_shake_of_any_length_and_vibrato_holds_a_bounded_number_of_swings(float seconds, int vibrato)
+    {
+        Transform body = new SceneObject().Transform;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Tweens.ShakeScale(body, seconds, strength: 0.3f, vibrato);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 << 10);
+        StepSeconds(0.1);
+        Assert.InRange(Vector3.Distance(body.LocalScale, Vector3.One), 0f, 0.3f);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 1f, 90f)]
+    [InlineData(float.NaN, 1f, 90f)]
+    [InlineData(1f, float.NegativeInfinity, 90f)]
+    [InlineData(1f, 1f, float.NaN)]
+    public void A_shake_refuses_what_is_not_a_finite_number(float seconds, float strength, float randomness) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.ShakeScale(new SceneObject().Transform, seconds, strength, 10, randomness));
+
     [Fact]
     public void A_path_bends_toward_its_controls_and_ends_on_its_point()
     {

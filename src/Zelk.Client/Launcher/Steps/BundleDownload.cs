@@ -27,9 +27,12 @@ sealed class BundleDownload
         savePath = Path.Combine(folder, config.md5);
         tempPath = savePath + PartSuffix;
 
-        if (new FileInfo(tempPath) is not { Exists: true } file) return;
-        if (file.Length < config.rawSize) partLength = file.Length;
-        else file.Delete();
+        var file = new FileInfo(tempPath);
+
+        // A link in the part's place holds nothing of the bundle, and is never written through.
+        if (file.LinkTarget is not null) Attempt(Discard);
+        else if (file.Exists && file.Length < config.rawSize) partLength = file.Length;
+        else if (file.Exists) file.Delete();
     }
 
     public AssetBundleConfig Config { get; }
@@ -95,7 +98,7 @@ sealed class BundleDownload
         try
         {
             // Unbuffered, so that whatever has arrived is there to resume from if the process is killed.
-            part ??= new FileStream(tempPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            part ??= PartFile.OpenToAppend(tempPath);
             part.Write(data);
             return true;
         }

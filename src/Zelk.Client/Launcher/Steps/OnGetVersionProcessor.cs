@@ -52,7 +52,7 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
     {
         string url = State.versionInfo.cdn_url ?? "";
         string? fault = url == "" ? "获取不到cdn列表 服务器返回的cdn列表为空"
-            : !UpdateRules.IsTrustedNetwork(url) ? $"cdn_url must be HTTPS or loopback on this edition: {url}"
+            : !UpdateRules.IsTrustedNetwork(url) ? $"cdn_url must be a web address, HTTPS or loopback on this edition: {Echo.Of(url)}"
             : !UpdateRules.IsPlainName(State.versionInfo.version) ? $"'{State.versionInfo.version}' is not a version's folder"
             : null;
         if (fault is null) State.firstChoiceCDN = State.backupCDN = url;
