@@ -180,7 +180,8 @@ public sealed partial class HotUpdateTests : IDisposable
     [InlineData("update/{bundle}", new[] { Catalogue, "{md5}" })]
     public void A_program_killed_at_a_rename_of_the_update_ends_on_the_new_version_at_the_next_start(string renamed, string[] fetched)
     {
-        string path = renamed.Replace("{md5}", changed.md5, StringComparison.Ordinal).Replace("{bundle}", changed.assetBundlePath, StringComparison.Ordinal);
+        string path = renamed.Replace("{md5}", changed.md5, StringComparison.Ordinal)
+            .Replace("{bundle}", changed.assetBundlePath, StringComparison.Ordinal);
         using (var game = new GameProcess(Failing(path, "signal=KILL"), Arguments(files["data"])))
         {
             Assert.NotEqual(0, game.WaitForExit());
@@ -217,7 +218,7 @@ public sealed partial class HotUpdateTests : IDisposable
         };
     }
 
-    /// <summary>What each rename of a whole update made, in order, by its path in the data folder; the requests are forgotten.</summary>
+    /// <summary>What each rename of a whole update made, in order, by its path in the data folder. The requests are forgotten.</summary>
     string[] TraceRenames()
     {
         string data = files["traced-data"], trace = files["renames.txt"];

@@ -91,7 +91,9 @@ public sealed class StartTests : IDisposable
 
         using var game = new GameProcess("--content", content, "--headless", "--fast", "--frames", "600", "--data", files["data"]);
         Assert.Equal(1, game.WaitForExit());
-        Assert.Equal("zelk play: the game cannot start: chunk:1: module 'main' not found: no field package.preload['main'] no script 'main'", game.Lines[^1]);
+        Assert.Equal(
+            "zelk play: the game cannot start: chunk:1: module 'main' not found: no field package.preload['main'] no script 'main'",
+            game.Lines[^1]);
         Assert.DoesNotContain("main: ran", game.Lines);
     }
 

@@ -15,6 +15,6 @@ public enum ELaunchDialogCode
     /// <summary>A file of the data folder could not be read or written; the retry tries the same again.</summary>
     TIPS_FILE_ACCESS_ERROR = 6,
 
-    /// <summary>The launch met a fault that none of its steps expected, which the log holds; the retry runs that step again.</summary>
+    /// <summary>A fault that no launch step expected, which the log holds; the retry runs that step again.</summary>
     TIPS_LAUNCH_ERROR = 7,
 }

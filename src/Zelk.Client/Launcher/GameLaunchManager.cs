@@ -82,9 +82,9 @@ public sealed class GameLaunchManager : ManagerBase<GameLaunchManager>
         SetCurrentProcessor(null);
     }
 
-    /// <summary>Fetches again the bundles of the pre-check's missing list, then starts the game; these start once more no repair.</summary>
-    internal static GameLaunchProcessorBase RepairSteps() =>
-        new CalculateDiffProcessor(new DownloadUpdateProcessor(new FixUpProcessor(new LaunchSuccProcessor { IsAfterRepair = true })));
+    /// <summary>Fetches the bundles of the pre-check's missing list again, then starts the game without a further repair.</summary>
+    internal static GameLaunchProcessorBase RepairSteps() => new CalculateDiffProcessor(
+        new DownloadUpdateProcessor(new FixUpProcessor(new LaunchSuccProcessor { IsAfterRepair = true })));
 
     static OnGetVersionProcessor UpdateSteps() =>
         new(new CalculateDiffProcessor(new DownloadUpdateProcessor(new FixUpProcessor(new LaunchSuccProcessor()))));

@@ -85,7 +85,7 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
         }
     }
 
-    /// <summary>Runs the work on a thread of its own. Whatever it throws stops the launch on the main thread, as <see cref="Attempt"/> does.</summary>
+    /// <summary>Runs the work on a thread of its own. What it throws stops the launch on the main thread, as in <see cref="Attempt"/>.</summary>
     private protected void StartWorker(LoomManager loom, string name, Action work) => new Thread(() =>
     {
         try

@@ -35,7 +35,7 @@ public static class GameLaunchUtils
     /// <summary>Whether the error is of a file that cannot be read or written, which a user may mend, and a retry may pass.</summary>
     internal static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;
 
-    /// <summary>Whether a write failed for lack of room, or of the user's quota. Off Windows the error's code is the system's own.</summary>
+    /// <summary>Whether a write failed for lack of room or of quota. Off Windows the error's code is the system's own.</summary>
     internal static bool IsDiskFull(Exception error) => error is IOException { HResult: int code } && (OperatingSystem.IsWindows()
         ? code is WindowsDiskFull or WindowsHandleDiskFull
         : code == NoSpace || code == (OperatingSystem.IsLinux() ? LinuxQuotaExceeded : BsdQuotaExceeded));

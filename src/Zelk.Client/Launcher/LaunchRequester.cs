@@ -114,13 +114,14 @@ public sealed class LaunchRequester
 
     public void SetLanguageName(string? name) => languageName = name;
 
-    /// <summary>Keeps the version service's reply. One that names no version to install, or no minimum that is a version, is not kept.</summary>
+    /// <summary>Keeps the version service's reply, unless it names no version to install or no minimum that is a version.</summary>
     /// <exception cref="System.Text.Json.JsonException">The text is no JSON object.</exception>
     /// <exception cref="FormatException">The reply has no usable version or minimum.</exception>
     public void SetVersionInfo(string json)
     {
         ZelkVersionInfo reply = FieldJson.Read<ZelkVersionInfo>(json);
-        if (!UpdateRules.IsVersion(reply.version)) throw new FormatException($"The version reply's version {Quoted(reply.version)} is no version.");
+        if (!UpdateRules.IsVersion(reply.version))
+            throw new FormatException($"The version reply's version {Quoted(reply.version)} is no version.");
         if (!UpdateRules.IsVersion(reply.min_version))
             throw new FormatException($"The version reply's min_version {Quoted(reply.min_version)} is no version.");
         versionInfo = reply;
@@ -140,7 +141,7 @@ public sealed class LaunchRequester
     /// <summary>The address of a file of the version that the reply names.</summary>
     internal string UrlOf(string cdn, string fileName) => $"{cdn.TrimEnd('/')}/{versionInfo.version}/{fileName}";
 
-    /// <summary>Takes the content network from the version reply. Logs an error and returns false when it gives none that may be used.</summary>
+    /// <summary>Takes the content network from the version reply; logs an error and returns false when it gives none to use.</summary>
     internal bool ChooseNetwork()
     {
         string url = versionInfo.cdn_url ?? "";
@@ -155,7 +156,8 @@ public sealed class LaunchRequester
 
     /// <summary>The bundles that the catalogue places in the update folder, and that are not there at their size.</summary>
     internal List<AssetBundleConfig> FindMissingUpdates() => persistentAbcc.allConfigs.FindAll(static config =>
-        config.location == AssetBundleConfig.Updated && !(new FileInfo(config.FilePath) is { Exists: true } file && file.Length == config.rawSize));
+        config.location == AssetBundleConfig.Updated
+        && !(new FileInfo(config.FilePath) is { Exists: true } file && file.Length == config.rawSize));
 
     internal void ForgetPreCheck()
     {

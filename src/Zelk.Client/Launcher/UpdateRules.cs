@@ -10,7 +10,7 @@ namespace Zelk.Launcher;
 /// <summary>What the launcher accepts from the network. Names from there become file paths, and bundles hold code.</summary>
 static class UpdateRules
 {
-    /// <summary>Bigger than any bundle, and small enough that the sizes of the most entries that a catalogue holds add up within 64 bits.</summary>
+    /// <summary>Past any bundle, and small enough that the sizes of all the entries a catalogue holds add up within 64 bits.</summary>
     public const long MaxBundleSize = 1L << 40;
 
     const int Md5Length = 32;
@@ -23,13 +23,14 @@ static class UpdateRules
     static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
     static readonly SearchValues<char> PathSigns = SearchValues.Create("/\\:");
 
-    /// <summary>Null, with a warning in the log, when the file does not parse or names anything unsafe or that no disk holds.</summary>
+    /// <summary>Null, with a warning in the log, when the file does not parse, or names what is unsafe or what no disk holds.</summary>
     public static AssetBundleConfigCollection? ReadCatalogue(string origin, Func<byte[]> readFile)
     {
         try
         {
             var catalogue = AssetBundleConfigCollection.Create(AssetBundleConfigCollection.Decompress(readFile()));
-            if (!IsVersion(catalogue.version)) throw new InvalidDataException($"'{Shortened(catalogue.version)}' is not a version.");
+            if (!IsVersion(catalogue.version))
+                throw new InvalidDataException($"'{Shortened(catalogue.version)}' is not a version.");
             if (catalogue.allConfigs.Find(config => !IsSafe(config)) is { } entry)
                 throw new InvalidDataException($"The entry '{Shortened(entry.assetBundlePath)}' has a bad path, MD5 or size.");
             if (FindClash(catalogue.allConfigs) is { } clash) throw new InvalidDataException(clash);
@@ -52,8 +53,8 @@ static class UpdateRules
     /// that a folder may have.
     /// </summary>
     public static bool IsVersion(string? version) =>
-        IsPlainName(version) && VersionNumber(version!) is not null
-        && version!.Split('.') is [{ } major, { } minor, _, ..] && VersionNumber(major) is not null && VersionNumber(minor) is not null;
+        IsPlainName(version) && VersionNumber(version!) is not null && version!.Split('.') is [{ } major, { } minor, _, ..]
+        && VersionNumber(major) is not null && VersionNumber(minor) is not null;
 
     /// <summary>
     /// Whether the text names one thing inside a folder, and the same on every disk: Windows drops dots and blanks from a
@@ -94,15 +95,17 @@ static class UpdateRules
         var folders = new Dictionary<string, string>();
         foreach (AssetBundleConfig config in configs)
         {
-            string[] names = [.. config.assetBundlePath.Split('/').Select(static name => name.TrimEnd('.', ' ').ToUpperInvariant())];
-            if (!files.TryAdd(string.Join('/', names), config.assetBundlePath))
-                return $"The entries '{Shortened(files[string.Join('/', names)])}' and '{Shortened(config.assetBundlePath)}' would be one file.";
-            for (int length = 1; length < names.Length; length++) folders.TryAdd(string.Join('/', names[..length]), config.assetBundlePath);
+            string path = config.assetBundlePath;
+            string[] names = [.. path.Split('/').Select(static name => name.TrimEnd('.', ' ').ToUpperInvariant())];
+            if (!files.TryAdd(string.Join('/', names), path))
+                return $"The entries '{Shortened(files[string.Join('/', names)])}' and '{Shortened(path)}' would be one file.";
+            for (int length = 1; length < names.Length; length++) folders.TryAdd(string.Join('/', names[..length]), path);
         }
 
         foreach ((string file, string path) in files)
         {
-            if (folders.TryGetValue(file, out string? inside)) return $"The entry '{Shortened(path)}' would have to be the folder of '{Shortened(inside)}'.";
+            if (folders.TryGetValue(file, out string? inside))
+                return $"The entry '{Shortened(path)}' would have to be the folder of '{Shortened(inside)}'.";
         }
 
         return null;

@@ -140,7 +140,8 @@ public sealed class ResourceManager : ManagerBase<ResourceManager>
     static void RemoveDamagedUpdate(string filePath)
     {
         string file = Path.GetFullPath(filePath);
-        if (!file.StartsWith(Path.GetFullPath(ContentPaths.UpdateFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return;
+        string updates = Path.GetFullPath(ContentPaths.UpdateFolder) + Path.DirectorySeparatorChar;
+        if (!file.StartsWith(updates, StringComparison.Ordinal)) return;
         try
         {
             File.Delete(file);

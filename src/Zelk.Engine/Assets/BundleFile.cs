@@ -105,7 +105,8 @@ public sealed class BundleFile : IDisposable
     void ReadTable()
     {
         Span<byte> header = stackalloc byte[HeaderLength];
-        if (RandomAccess.Read(file, header, 0) < HeaderLength || !header.StartsWith(Magic)) throw new ContentException("not a bundle") { IsDamage = true };
+        if (RandomAccess.Read(file, header, 0) < HeaderLength || !header.StartsWith(Magic))
+            throw new ContentException("not a bundle") { IsDamage = true };
 
         int tableLength = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
         byte[] table = ReadChecked(HeaderLength, tableLength, BinaryPrimitives.ReadUInt32LittleEndian(header[8..]));

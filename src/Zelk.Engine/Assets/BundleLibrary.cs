@@ -9,7 +9,7 @@ public sealed class BundleLibrary
 
     public int OpenCount => open.Count;
 
-    /// <summary>Told, on the main thread, the file of a bundle whose bytes were found damaged when it was opened or an asset read.</summary>
+    /// <summary>Told on the main thread of a bundle's file whose bytes were found damaged, on opening it or reading an asset.</summary>
     public event Action<string>? DamageFound;
 
     internal TypeCatalog Types { get; }

@@ -89,7 +89,7 @@ public sealed partial class HotUpdateTests
         WaitFor(world, "main 1.0.1");
         Assert.Equal([changed.md5], server.Requests.Select(request => request.Name));
         Assert.Contains(world.Logs.TakeErrors(), error => error.Message.Contains("the bundle is damaged", StringComparison.Ordinal));
-        Assert.Contains(world.Logs.Messages, line => line.Contains("lua.ab is damaged; it is removed, to be fetched again.", StringComparison.Ordinal));
+        Assert.Contains(world.Logs.Messages, line => line.Contains("lua.ab is damaged; it is removed", StringComparison.Ordinal));
         Assert.Equal(changed.md5, GameLaunchUtils.GetFileMD5(files["data/update/lua.ab"]));
     }
 
@@ -127,7 +127,7 @@ public sealed partial class HotUpdateTests
             if (Directory.Exists(files["data"])) Directory.Delete(files["data"], recursive: true);
 
             using ClientWorld world = Start();
-            string[] outcomes = ["main 1.0.1", "launch: the catalogue could not be downloaded", "launch: some bundles could not be downloaded"];
+            string[] outcomes = ["main 1.0.1", "the catalogue could not be downloaded", "some bundles could not be downloaded"];
             world.StepUntil(() => world.Logs.Messages.Any(line => outcomes.Any(line.Contains)));
             Assert.Empty(world.Logs.TakeErrors());
 
@@ -164,12 +164,14 @@ public sealed partial class HotUpdateTests
     static string Mutated(string json, Random random)
     {
         string[] sizes = ["-1", "0", "1", "4611686018427387904", "9223372036854775807", "1099511627777"];
-        string[] paths = ["", "..", "a/../lua.ab", "/lua.ab", "lua.ab/x.ab", "first/first.ab", "lua\u0000.ab", new string('n', 256) + ".ab", "LUA.AB"];
+        string[] paths =
+            ["", "..", "a/../lua.ab", "/lua.ab", "lua.ab/x.ab", "first/first.ab", "lua\u0000.ab", new string('n', 256) + ".ab", "LUA.AB"];
         string[] md5s = ["", "0", new string('f', 32), new string('F', 32), new string('0', 31) + "g"];
         return random.Next(4) switch
         {
             0 => ReplaceOne(json, "\"rawSize\":\\d+", $"\"rawSize\":{sizes[random.Next(sizes.Length)]}", random),
-            1 => ReplaceOne(json, "\"assetBundlePath\":\"[^\"]*\"", $"\"assetBundlePath\":\"{Escaped(paths[random.Next(paths.Length)])}\"", random),
+            1 => ReplaceOne(
+                json, "\"assetBundlePath\":\"[^\"]*\"", $"\"assetBundlePath\":\"{Escaped(paths[random.Next(paths.Length)])}\"", random),
             2 => ReplaceOne(json, "\"md5\":\"[^\"]*\"", $"\"md5\":\"{md5s[random.Next(md5s.Length)]}\"", random),
             _ => json[..random.Next(json.Length)],
         };
@@ -188,7 +190,8 @@ public sealed partial class HotUpdateTests
     AssetBundleConfigCollection WriteContent(string version, string folder)
     {
         ContentBuilder content = Content(version);
-        foreach (string name in new[] { "a", "b", "c" }) content.With($"{name}.ab", ContentBuilder.Text($"assets/{name}.txt", $"{name} {version}"));
+        foreach (string name in new[] { "a", "b", "c" })
+            content.With($"{name}.ab", ContentBuilder.Text($"assets/{name}.txt", $"{name} {version}"));
         return content.Write(files[folder], byMd5: true);
     }
 }

@@ -59,7 +59,7 @@ public sealed class UpdateServer : IDisposable
 
     public string VersionUrl => $"{server.Url}/version";
 
-    /// <summary>The version service's reply; set, it is sent as it stands, with "{cdn}" in place of the content network's address.</summary>
+    /// <summary>The version service's reply. One that is set is sent as it stands, "{cdn}" replaced by the network's address.</summary>
     public string VersionReply
     {
         get => reply?.Replace("{cdn}", CdnUrl, StringComparison.Ordinal)

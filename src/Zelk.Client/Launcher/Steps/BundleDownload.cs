@@ -114,7 +114,7 @@ sealed class BundleDownload
         World world = World.Current;
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            // A catalogue that names the right MD5 with a wrong size would have the pre-check take the bundle for missing ever after.
+            // Under a catalogue that names the right MD5 with a wrong size, the pre-check would take the bundle for missing ever after.
             bool matches = Attempt(() => new FileInfo(tempPath).Length == Config.rawSize
                 && GameLaunchUtils.GetFileMD5(tempPath) == Config.md5 && FlushToDisk(tempPath));
             world.Post(() =>

@@ -11,7 +11,8 @@ public sealed class FirstABProcessor(GameLaunchProcessorBase? next) : GameLaunch
         if (!Manager.LoadedFirstAb)
         {
             string file = ChooseFile();
-            lr.firstAb = World.Current.Bundles.Open(file) ?? throw new InvalidDataException($"The first bundle {file} cannot be opened.");
+            lr.firstAb = World.Current.Bundles.Open(file)
+                ?? throw new InvalidDataException($"The first bundle {file} cannot be opened.");
 
             Manager.LoadedFirstAb = true;
             lr.AddLaunchSuccCallback(UnloadFirstBundle);

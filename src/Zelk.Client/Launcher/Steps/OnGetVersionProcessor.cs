@@ -75,6 +75,7 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
         }
 
         UpdateReports.PostCdnFailure(State, response?.Url ?? request.Url, response?.StatusCode ?? 0, "res_filelist", request.Url);
-        ShowRetryDialog(ELaunchDialogCode.TIPS_DOWNLOAD_ABCONFIG_ERROR, $"the catalogue {request.Url} could not be downloaded", DownloadCatalogue);
+        string reason = $"the catalogue {request.Url} could not be downloaded";
+        ShowRetryDialog(ELaunchDialogCode.TIPS_DOWNLOAD_ABCONFIG_ERROR, reason, DownloadCatalogue);
     }
 }
