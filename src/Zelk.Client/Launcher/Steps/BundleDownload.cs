@@ -45,6 +45,9 @@ sealed class BundleDownload
 
     public long MissingBytes => Config.rawSize - partLength;
 
+    /// <summary>Whether the bundle failed for lack of room, which no further pass can mend by itself.</summary>
+    public bool IsDiskFull { get; private set; }
+
     bool IsAccepted => StatusCode is >= 200 and < 300;
 
     /// <param name="onTransferred">The connection is free again; the file may still be being checked.</param>
@@ -114,7 +117,9 @@ sealed class BundleDownload
         World world = World.Current;
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            bool matches = Attempt(() => GameLaunchUtils.GetFileMD5(tempPath) == Config.md5 && FlushToDisk(tempPath));
+            // Under a catalogue that names the right MD5 with a wrong size, the pre-check would take the bundle for missing ever after.
+            bool matches = Attempt(() => new FileInfo(tempPath).Length == Config.rawSize
+                && GameLaunchUtils.GetFileMD5(tempPath) == Config.md5 && FlushToDisk(tempPath));
             world.Post(() =>
             {
                 if (matches && Attempt(Keep)) onEnded(this, true);
@@ -168,6 +173,7 @@ sealed class BundleDownload
     bool CannotStore(Exception error)
     {
         if (!GameLaunchUtils.IsFileError(error)) return false;
+        IsDiskFull |= GameLaunchUtils.IsDiskFull(error);
         ZelkLog.LogWarning("Cannot store {0}: {1}", Config.assetBundlePath, error.Message);
         return true;
     }
