@@ -173,6 +173,30 @@ public sealed partial class HotUpdateTests : IDisposable
         Assert.Equal([Catalogue, changed.md5], TakeRequests());
     }
 
+    [Fact]
+    public void A_part_file_on_a_full_disk_asks_at_once_for_room_and_its_retry_finishes_the_update()
+    {
+        // Only the part file's first write fails; strace follows its descriptor by its path.
+        string part = Path.Combine(files["data"], "temp", NewVersion, changed.md5 + ".temp");
+        var strace = new ProcessStartInfo("strace")
+        {
+            ArgumentList =
+            {
+                "--follow-forks", "--output", "/dev/null", "--trace-path", part,
+                "--inject=write,pwrite64,writev,pwritev,pwritev2:error=ENOSPC:when=1", "dotnet", GameProcess.Program,
+            },
+        };
+        using (var game = new GameProcess(strace, Arguments(files["data"])))
+        {
+            game.WaitForLine("launch: there is not enough free space");
+            game.WaitForLine(NewScriptLine);
+            Assert.Equal(0, game.Quit(startedByTool: true));
+            Assert.Empty(game.Errors);
+        }
+
+        Assert.Equal([Catalogue, changed.md5, changed.md5], TakeRequests());
+    }
+
     /// <summary>Killed as it renames each file of an update in turn, the program starts again on one whole version.</summary>
     [Theory]
     [InlineData("temp/1.0.1/{md5}", new[] { Catalogue, "{md5}", Catalogue, "{md5}" })]

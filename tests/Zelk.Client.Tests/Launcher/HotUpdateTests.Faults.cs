@@ -1,4 +1,3 @@
-using System.Runtime.Versioning;
 using System.Text.RegularExpressions;
 using Zelk.Client.Tests.Resources;
 using Zelk.Launcher;
@@ -91,23 +90,6 @@ public sealed partial class HotUpdateTests
         Assert.Contains(world.Logs.TakeErrors(), error => error.Message.Contains("the bundle is damaged", StringComparison.Ordinal));
         Assert.Contains(world.Logs.Messages, line => line.Contains("lua.ab is damaged; it is removed", StringComparison.Ordinal));
         Assert.Equal(changed.md5, GameLaunchUtils.GetFileMD5(files["data/update/lua.ab"]));
-    }
-
-    [Fact]
-    [SupportedOSPlatform("linux")]
-    public void A_part_file_on_a_full_disk_asks_at_once_for_room_and_its_retry_finishes_the_update()
-    {
-        // Every write to this device fails for lack of room.
-        string part = files[$"data/temp/1.0.1/{changed.md5}.temp"];
-        Directory.CreateDirectory(Path.GetDirectoryName(part)!);
-        File.CreateSymbolicLink(part, "/dev/full");
-
-        using ClientWorld world = Start();
-        WaitFor(world, "launch: there is not enough free space");
-        Assert.Single(server.Requests, request => request.Name == changed.md5);
-
-        File.Delete(part);
-        WaitFor(world, "main 1.0.1");
     }
 
     /// <summary>
