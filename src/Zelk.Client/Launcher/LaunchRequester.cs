@@ -114,7 +114,10 @@ public sealed class LaunchRequester
 
     public void SetLanguageName(string? name) => languageName = name;
 
-    /// <summary>Keeps the version service's reply, unless it names no version to install or no minimum that is a version.</summary>
+    /// <summary>
+    /// Keeps the version service's reply, unless it names no version to install or a minimum that is not made of numbers. A
+    /// minimum of fewer than three numbers is kept: no package reaches it, so it sends every package to the store.
+    /// </summary>
     /// <exception cref="System.Text.Json.JsonException">The text is no JSON object.</exception>
     /// <exception cref="FormatException">The reply has no usable version or minimum.</exception>
     public void SetVersionInfo(string json)
@@ -122,8 +125,8 @@ public sealed class LaunchRequester
         ZelkVersionInfo reply = FieldJson.Read<ZelkVersionInfo>(json);
         if (!UpdateRules.IsVersion(reply.version))
             throw new FormatException($"The version reply's version {Quoted(reply.version)} is no version.");
-        if (!UpdateRules.IsVersion(reply.min_version))
-            throw new FormatException($"The version reply's min_version {Quoted(reply.min_version)} is no version.");
+        if (!UpdateRules.IsNumbered(reply.min_version))
+            throw new FormatException($"The version reply's min_version {Quoted(reply.min_version)} is not made of numbers.");
         versionInfo = reply;
 
         static string Quoted(string? text) => text is null ? "is missing and" : $"'{text}'";

@@ -20,6 +20,9 @@ static class UpdateRules
     const int MaxNameBytes = 255;
     const int MaxPathBytes = 4095;
 
+    // int.Parse reads nine digits whatever they are.
+    const int MaxVersionDigits = 9;
+
     static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
     static readonly SearchValues<char> PathSigns = SearchValues.Create("/\\:");
 
@@ -55,6 +58,11 @@ static class UpdateRules
     public static bool IsVersion(string? version) =>
         IsPlainName(version) && VersionNumber(version!) is not null && version!.Split('.') is [{ } major, { } minor, _, ..]
         && VersionNumber(major) is not null && VersionNumber(minor) is not null;
+
+    /// <summary>Whether the text is whole numbers joined by dots, which the version comparison can read.</summary>
+    public static bool IsNumbered(string? version) =>
+        version is not null
+        && version.Split('.').All(static part => part is { Length: > 0 and <= MaxVersionDigits } && part.All(char.IsAsciiDigit));
 
     /// <summary>
     /// Whether the text names one thing inside a folder, and the same on every disk: Windows drops dots and blanks from a

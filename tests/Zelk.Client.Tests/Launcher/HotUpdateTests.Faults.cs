@@ -12,7 +12,7 @@ public sealed partial class HotUpdateTests
 
     [Theory]
     [InlineData("""{"min_version":"a.b.c","version":"1.0.1","cdn_url":"{cdn}"}""")]
-    [InlineData("""{"min_version":"1.0","version":"1.0.1","cdn_url":"{cdn}"}""")]     // two parts are no version
+    [InlineData("""{"min_version":"1.-1.0","version":"1.0.1","cdn_url":"{cdn}"}""")]
     [InlineData("""{"version":"1.0.1","cdn_url":"{cdn}"}""")]
     [InlineData("""{"min_version":"0.0.0","version":"x.y.z","cdn_url":"{cdn}"}""")]
     [InlineData("""{"min_version":"0.0.0","cdn_url":"{cdn}"}""")]

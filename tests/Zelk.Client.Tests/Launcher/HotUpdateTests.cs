@@ -200,6 +200,7 @@ public sealed partial class HotUpdateTests : IDisposable
 
     [Theory]
     [InlineData("1.1.0", "too old")]
+    [InlineData("1.0", "too old")]          // two parts are no version, which no package reaches
     [InlineData("1.0.9", "main 1.0.1")]
     public void The_minimum_version_is_compared_by_major_and_minor(string minimum, string outcome)
     {
