@@ -86,12 +86,15 @@ public readonly unsafe partial struct LuaStack
 
     /// <summary>
     /// Runs a binding from a door of its own, which the generator writes for each member so that Lua reaches it without
-    /// the shared door's look-up. No exception gets past it.
+    /// the shared door's look-up. No exception gets past it, and the state's memory budget is lifted while it runs.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Run(nint state, delegate*<LuaStack, int> body)
     {
         var stack = new LuaStack(state);
+        int* refusing = LuaState.RefusalOf(state);
+        int before = *refusing;
+        *refusing = 0;
         try
         {
             return body(stack);
@@ -99,6 +102,10 @@ public readonly unsafe partial struct LuaStack
         catch (Exception error)
         {
             return stack.RaiseOnReturn(error);
+        }
+        finally
+        {
+            *refusing = before;
         }
     }
 
@@ -111,18 +118,7 @@ public readonly unsafe partial struct LuaStack
 
     /// <summary>The one door from Lua into managed code. No exception gets past it.</summary>
     [UnmanagedCallersOnly]
-    static int Enter(nint state)
-    {
-        var stack = new LuaStack(state);
-        try
-        {
-            return ((delegate*<LuaStack, int>)lua_touserdata(state, FirstUpvalue))(stack);
-        }
-        catch (Exception error)
-        {
-            return stack.RaiseOnReturn(error);
-        }
-    }
+    static int Enter(nint state) => Run(state, (delegate*<LuaStack, int>)lua_touserdata(state, FirstUpvalue));
 
     /// <param name="where">The member, when the function's second upvalue does not name it.</param>
     int RaiseOnReturn(Exception error, string? where = null)
