@@ -86,7 +86,7 @@ public readonly unsafe partial struct LuaStack
         }
         catch (Exception error)
         {
-            return RaiseOnReturn(error, $"{Get<string>(SecondUpvalue)}.{(TypeAt(2) == LuaType.String ? Get<string>(2) : "Item")}");
+            return RaiseOnReturn(error, isGetter: true);
         }
         finally
         {

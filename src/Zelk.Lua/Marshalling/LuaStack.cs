@@ -120,17 +120,29 @@ public readonly unsafe partial struct LuaStack
     [UnmanagedCallersOnly]
     static int Enter(nint state) => Run(state, (delegate*<LuaStack, int>)lua_touserdata(state, FirstUpvalue));
 
-    /// <param name="where">The member, when the function's second upvalue does not name it.</param>
-    int RaiseOnReturn(Exception error, string? where = null)
+    /// <param name="isGetter">Whether a getter failed: it is named by its type and the key at index 2.</param>
+    int RaiseOnReturn(Exception error, bool isGetter = false)
     {
-        where ??= Get<string>(SecondUpvalue);
-        Top = 0;
-        Push(error switch
+        try
         {
-            LuaException => error.Message,
-            LuaArgumentException => $"{where}: {error.Message}",
-            _ => $"{where}: {error.GetType().Name}: {error.Message}\n{error.StackTrace?.Split('\n')[0]}",
-        });
+            string where = Get<string>(SecondUpvalue);
+            if (isGetter) where = $"{where}.{(TypeAt(2) == LuaType.String ? Get<string>(2) : "Item")}";
+            Top = 0;
+            Push(error switch
+            {
+                LuaException => error.Message,
+                LuaArgumentException => $"{where}: {error.Message}",
+                _ => $"{where}: {error.GetType().Name}: {error.Message}\n{error.StackTrace?.Split('\n')[0]}",
+            });
+        }
+        catch (OutOfMemoryException)
+        {
+            // With the managed heap full not even the message can be made, and an exception must not leave a door: the
+            // runtime would end the process. This one needs no managed memory.
+            Top = 0;
+            PushBytes("OutOfMemoryException: the managed heap is full"u8);
+        }
+
         return RaiseTopOnReturn();
     }
 
