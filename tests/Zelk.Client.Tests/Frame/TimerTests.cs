@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Zelk.Client.Tests.Frame;
 
@@ -76,18 +75,5 @@ public sealed class TimerTests : ClientWorld
         Step();
         double waiting = QuickestFrame();
         Assert.True(waiting < atRest * 10 + 0.05, $"{waiting} ms with 600,000 timers waiting, {atRest} ms without");
-    }
-
-    double QuickestFrame()
-    {
-        double quickest = double.MaxValue;
-        for (int i = 0; i < 9; i++)
-        {
-            var frame = Stopwatch.StartNew();
-            Step();
-            quickest = Math.Min(quickest, frame.Elapsed.TotalMilliseconds);
-        }
-
-        return quickest;
     }
 }

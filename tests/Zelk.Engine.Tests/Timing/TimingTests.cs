@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 
 namespace Zelk.Engine.Tests;
 
@@ -136,19 +135,6 @@ public sealed class TimingTests : TestWorld
         {
             yield return Wait.Seconds(1000f);
         }
-    }
-
-    double QuickestFrame()
-    {
-        double quickest = double.MaxValue;
-        for (int i = 0; i < 9; i++)
-        {
-            var frame = Stopwatch.StartNew();
-            Step();
-            quickest = Math.Min(quickest, frame.Elapsed.TotalMilliseconds);
-        }
-
-        return quickest;
     }
 
     void Note(string what) => calls.Add($"{what} {World.Clock.FrameCount}");
