@@ -1,5 +1,4 @@
 using System.Text;
-using static Zelk.Lua.Native;
 
 namespace Zelk.Lua;
 
@@ -18,7 +17,7 @@ public sealed unsafe partial class LuaState
         Compile(stack, Encoding.UTF8.GetBytes(source.ReadToEnd()), "=sandbox");
         stack.NewTable();
         stack.SetFunction("confine_path", &HostConfinePath);
-        if (lua_pcallk(handle, 1, 0, 0, 0, 0) != 0) throw new LuaException(stack.Get<string>(-1));
+        if (ProtectedCall(handle, 1, 0, 0) != 0) throw new LuaException(stack.Get<string>(-1));
     }
 
     /// <summary>The full path, or nil and why not.</summary>

@@ -54,6 +54,7 @@ public sealed class StartTests : IDisposable
     [InlineData("""{ "identifier": 7 }""", "the setting identifier must be a string in double quotes")]
     [InlineData("""{ "maxMessageBytes": 1.5 }""", "the setting maxMessageBytes must be a whole number")]
     [InlineData("""{ "maxMessageBytes": 0 }""", "the setting maxMessageBytes must be positive")]
+    [InlineData("""{ "maxScriptMemoryBytes": -1 }""", "the setting maxScriptMemoryBytes must be positive")]
     [InlineData("[]", "the settings must be one JSON object")]
     public void A_bad_settings_file_is_named_in_one_line(string json, string problem)
     {

@@ -92,15 +92,6 @@ public sealed class Tweens
         }
     }
 
-    internal Tween Interval(float seconds) => new(Take(TweenKind.Interval, seconds));
-
-    internal Tween Callback(Action<object?> callback, object? state)
-    {
-        TweenNode node = Take(TweenKind.Callback, 0f);
-        (node.Action, node.State) = (callback, state);
-        return new Tween(node);
-    }
-
     internal void Run(float deltaTime)
     {
         for (int i = 0, count = playing.Count; i < count; i++)

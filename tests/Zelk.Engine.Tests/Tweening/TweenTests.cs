@@ -99,6 +99,58 @@ public sealed class TweenTests : TestWorld
     }
 
     [Fact]
+    public void Random_sequences_call_each_step_once_in_the_frame_that_reaches_it()
+    {
+        var random = new Random(4);
+        for (int round = 0; round < 20; round++)
+        {
+            // Sixty-fourths of a second add up exactly, so that the frame that reaches a step is never in doubt.
+            var offsets = new List<double>();
+            var called = new List<(int Step, int Frame)>();
+            Tween sequence = Tweens.Sequence();
+            double offset = 0;
+            for (int step = 0; step < random.Next(1, 300); step++)
+            {
+                float pause = random.Next(3) == 0 ? 0f : random.Next(1, 40) / 64f;
+                offset += pause;
+                int index = offsets.Count;
+                offsets.Add(offset);
+                sequence.AppendInterval(pause).AppendCallback(() => called.Add((index, World.Clock.FrameCount)));
+            }
+
+            var reached = new List<(int Step, int Frame)>();
+            double elapsed = 0;
+            int next = 0;
+            while (next < offsets.Count)
+            {
+                double frame = random.Next(4) switch { 0 => 1 / 64.0, 1 => 1 / 16.0, 2 => 0, _ => 0.25 };
+                Step(1, frame);
+                elapsed += frame;
+                for (; next < offsets.Count && offsets[next] <= elapsed; next++) reached.Add((next, World.Clock.FrameCount));
+            }
+
+            Step();
+            Assert.Equal(reached, called);
+            Assert.False(sequence.IsAlive);
+        }
+    }
+
+    [Fact]
+    public void A_pause_or_a_call_in_a_sequence_takes_no_node_of_its_own()
+    {
+        const int Steps = 1 << 14;
+        long bytes = Allocated(() =>
+        {
+            Tween sequence = Tweens.Sequence();
+            for (int i = 0; i < Steps / 2; i++) sequence.AppendInterval(1f).AppendCallback(static _ => { }, null);
+            sequence.Kill();
+        });
+
+        // The steps' list doubles as it grows; a node and its lists for each step took 220 bytes and more.
+        Assert.InRange(bytes / Steps, 1, 80);
+    }
+
+    [Fact]
     public void Warm_sequences_allocate_nothing() => Assert.Equal(0, Allocated(() =>
     {
         Tweens.Sequence().AppendInterval(0.02f).AppendCallback(static _ => { }, this);
