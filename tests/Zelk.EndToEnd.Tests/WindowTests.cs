@@ -46,8 +46,8 @@ public sealed class WindowTests : IDisposable
         user.ClickUntil(360, 814, "game: gallery");
         user.ClickUntil(90, 74, "gallery: closed");
 
-        // Held on the play button and let go beside it: no run. The gallery's click comes after it, so its line shows that
-        // the release was seen.
+        // Held on the play button and let go beside it: no run, so the press alone does not start one. The gallery's click
+        // comes after it, so its line shows that the press and the release were seen.
         user.MoveTo(360, 600);
         WindowUser.Press();
         user.MoveTo(360, 700);
@@ -58,7 +58,6 @@ public sealed class WindowTests : IDisposable
 
         user.MoveTo(360, 600);
         WindowUser.Press();
-        Assert.Null(game.TryWaitForLine("game: battle started", TimeSpan.FromSeconds(1)));
         WindowUser.Release();
         game.WaitForLine("game: battle started");
 
