@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Zelk.Client.Tests.Resources;
 using Zelk.Launcher;
 using Zelk.LocalServers;
@@ -189,8 +188,8 @@ public sealed class HotUpdateTests : IDisposable
         .With("first/first.ab", FirstScript("first"), FirstScript("launch_screen"))
         .With("lua.ab", Script("main", $"print('main {version}') Zelk.ZelkMain.Instance.LuaMgr:OnGameInitSucc() return false"));
 
-    static StoredAsset FirstScript(string name, [CallerFilePath] string here = "") => Script(
-        $"app/first/{name}", File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, $"../../../content/lua/app/first/{name}.lua")));
+    static StoredAsset FirstScript(string name) =>
+        Script($"app/first/{name}", File.ReadAllText(Path.Combine(RepositoryContent.Folder, $"lua/app/first/{name}.lua")));
 
     static StoredAsset Script(string path, string source)
     {
