@@ -16,7 +16,7 @@ public sealed partial class BattlePool
 
         if (!cacheDict.TryGetValue(res, out SceneObject? template)) return null;
         SceneObject copy = CopyUnder(template, null);
-        bullet = copy.Get<BattleControlBullet>() ?? AddFlight(copy, bulletType);
+        bullet = copy.Get<BattleControlBullet>() ?? BulletType.Kinds.AddTo(copy, bulletType);
         bullet.StopPlayingAndClear();
         allBullets.Add(bullet);
         copy.SetActive(false);
@@ -46,18 +46,4 @@ public sealed partial class BattlePool
         bullet.SetFxActive(false);
         bullet.SceneObject.SetActive(false);
     }
-
-    /// <summary>The flight kind of a bullet type, for a template that carries none.</summary>
-    static BattleControlBullet AddFlight(SceneObject bullet, int bulletType) => bulletType switch
-    {
-        BulletType.BULLET_WAVE => bullet.Add<BattleControlBulletAheadWave>(),
-        BulletType.BULLET_ORIENT => bullet.Add<BattleControlBulletAheadOrient>(),
-        BulletType.BULLET_TRACK_RANDOM => bullet.Add<BattleControlBulletAheadTrackRandom>(),
-        BulletType.BULLET_DEAD => bullet.Add<BattleControlBulletAheadDead>(),
-        BulletType.BULLET_PET_LASER => bullet.Add<BattleControlBulletPetLaser>(),
-        BulletType.BULLET_BACKTRACK => bullet.Add<BattleControlBulletBacktrack>(),
-        BulletType.BULLET_LASER => bullet.Add<BattleControlBulletLaser>(),
-        BulletType.BULLET_PARABOLA => bullet.Add<BattleControlBulletParabola>(),
-        _ => bullet.Add<BattleControlBulletAhead>(),
-    };
 }

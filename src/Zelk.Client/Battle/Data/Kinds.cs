@@ -22,15 +22,20 @@ public static class BattleMonsterPositionType
     public const int FIXED_POINT = 7;
 }
 
+/// <summary>The monsters' movement kinds: a new kind is its class and one line here.</summary>
 public static class BattleMonsterMoveType
 {
-    public const int FIXED = 1;
-    public const int FIXED_UP_DOWN = 2;
-    public const int FIXED_UP_DOWN_M = 3;
-    public const int FIXED_AROUND = 4;
-    public const int MOVE_TO_LEFT = 5;
-    public const int MOVE_TO_LEFT_UP_DOWN = 7;
-    public const int MOVE_TO_HERO = 6;
+    [Kind<BattleControlMonsterFixed>] public const int FIXED = 1;
+    [Kind<BattleControlMonsterFixedUpDown>] public const int FIXED_UP_DOWN = 2;
+    [Kind<BattleControlMonsterFixedUpDownM>] public const int FIXED_UP_DOWN_M = 3;
+    [Kind<BattleControlMonsterFixedAround>] public const int FIXED_AROUND = 4;
+    [Kind<BattleControlMonsterMoveToLeft>] public const int MOVE_TO_LEFT = 5;
+    [Kind<BattleControlMonsterMoveToLeftUpDown>] public const int MOVE_TO_LEFT_UP_DOWN = 7;
+    [Kind<BattleControlMonsterMoveToHero>] public const int MOVE_TO_HERO = 6;
+
+    /// <summary>The kinds above. A move type that none has makes no monster: without a movement it never enters play.</summary>
+    [HiddenFromScripts]
+    public static BattleKinds<BattleControlMonster> Kinds { get; } = new(typeof(BattleMonsterMoveType));
 }
 
 public static class BattleMonsterActionType
@@ -92,18 +97,27 @@ public static class HurtExtraType
     public const int INSTANT_KILL = 2;
 }
 
+/// <summary>
+/// The bullets' flight kinds, chosen by a skill's <see cref="BattleSkillData.DirectionType"/>: a new kind is its class and
+/// one line here.
+/// </summary>
 public static class BulletType
 {
-    public const int BULLET_AHEAD = 1;
-    public const int BULLET_WAVE = 2;
-    public const int BULLET_DIVISION = 3;
-    public const int BULLET_ORIENT = 4;
-    public const int BULLET_TRACK_RANDOM = 5;
-    public const int BULLET_DEAD = 7;
-    public const int BULLET_PET_LASER = 9;
-    public const int BULLET_BACKTRACK = 11;
-    public const int BULLET_LASER = 15;
-    public const int BULLET_PARABOLA = 16;
+    [Kind<BattleControlBulletAhead>] public const int BULLET_AHEAD = 1;
+    [Kind<BattleControlBulletAheadWave>] public const int BULLET_WAVE = 2;
+    [Kind<BattleControlBulletAhead>] public const int BULLET_DIVISION = 3;
+    [Kind<BattleControlBulletAheadOrient>] public const int BULLET_ORIENT = 4;
+    [Kind<BattleControlBulletAheadTrackRandom>] public const int BULLET_TRACK_RANDOM = 5;
+    [Kind<BattleControlBulletAheadDead>] public const int BULLET_DEAD = 7;
+    [Kind<BattleControlBulletPetLaser>] public const int BULLET_PET_LASER = 9;
+    [Kind<BattleControlBulletBacktrack>] public const int BULLET_BACKTRACK = 11;
+    [Kind<BattleControlBulletLaser>] public const int BULLET_LASER = 15;
+    [Kind<BattleControlBulletParabola>] public const int BULLET_PARABOLA = 16;
+
+    /// <summary>The kinds above. Any other bullet type, those that the scripts use unnamed among them, flies straight.</summary>
+    [HiddenFromScripts]
+    public static BattleKinds<BattleControlBullet> Kinds { get; } =
+        new(typeof(BulletType), otherwise: typeof(BattleControlBulletAhead));
 }
 
 public static class BulletSpecialStepType

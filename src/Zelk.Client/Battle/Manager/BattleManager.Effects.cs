@@ -2,7 +2,8 @@ using Zelk.UI;
 
 namespace Zelk.Battle;
 
-// Pooled particle effects in the scene and on units. Each is given back by a battle sequence, so it follows the pause.
+// Pooled particle effects in the scene and on units, and the scripts' other pooled objects by id. Each effect is given
+// back by a battle sequence, so it follows the pause.
 public sealed partial class BattleManager
 {
     const float SweepDuration = 0.5f;
@@ -12,6 +13,12 @@ public sealed partial class BattleManager
     static readonly Action<object?> GiveBackEffect = static state => ((EffectReturn)state!).Run();
 
     readonly Stack<EffectReturn> effectReturns = new();
+
+    public void CacheSfxObject(string res, SceneObject asset) => PoolHelper.SetSfxObject(res, asset);
+
+    public void SetSfxObject(string res, SceneObject sceneObject) => PoolHelper.SetSfxObject(res, sceneObject);
+
+    public void SetCacheObject(int resId, SceneObject sceneObject) => PoolHelper.SetCacheObject(resId, sceneObject);
 
     /// <summary>Plays an effect at the local position for <paramref name="time"/> seconds; nothing when the path has no effect template.</summary>
     public SceneObject? ShowSceneEffect(string sfxName, Vector3 position, float scale, int order, float time)

@@ -4,14 +4,9 @@ namespace Zelk.Battle;
 // sequence made until the resume.
 public sealed partial class BattleManager
 {
-    public void SetMainHeroSpdDownOnHurt(float time)
-    {
-        IsMainHeroSpdDownOnHurt = true;
-        MainHeroSpdDownOnHurtTime = time;
-        MainHero?.SetSpdDownOnHurt(true, time);
-    }
+    public void StartFight() => battleStart = UpdateEnabled = true;
 
-    public void AddMainHeroHp(float percent) => MainHero?.AddHpPercent(percent);
+    public void EndFight() => battleStart = UpdateEnabled = false;
 
     public void PauseFight()
     {

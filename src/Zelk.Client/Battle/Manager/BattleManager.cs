@@ -1,6 +1,6 @@
 namespace Zelk.Battle;
 
-/// <summary>The battle's hub: its pool, records, registries, counters, clock and life cycle.</summary>
+/// <summary>The battle's hub: its pool, layers and clock, and a battle's set-up and clear. Each other job is a file of its own.</summary>
 public sealed partial class BattleManager : ManagerBase<BattleManager>
 {
     public BattlePool PoolHelper = null!;
@@ -10,15 +10,10 @@ public sealed partial class BattleManager : ManagerBase<BattleManager>
     /// <summary>Battle objects run; a new registry member takes this as its enabled state.</summary>
     public bool UpdateEnabled;
 
-    public BattleControlHero? MainHero;
-
     public int MapType;
 
     /// <summary>Stored for the scripts; nothing in the battle reads it.</summary>
     public float expExistTime;
-
-    public bool IsMainHeroSpdDownOnHurt;
-    public float MainHeroSpdDownOnHurtTime;
 
     /// <summary>Seconds of battle time, which runs only while the fight does.</summary>
     public float BattleTime;
@@ -46,6 +41,9 @@ public sealed partial class BattleManager : ManagerBase<BattleManager>
     public int LayerObstacle { get; private set; }
     public int LayerTerrain { get; private set; }
     public int LayerPet { get; private set; }
+
+    /// <summary>Scratch list of the scripts; emptied by <see cref="InitBattle"/> and <see cref="Clear"/>.</summary>
+    public List<int> CacheIntList = [];
 
     internal static BattleManager Current => instance ?? ZelkMain.Instance.BattleMgr;
 
@@ -166,10 +164,4 @@ public sealed partial class BattleManager : ManagerBase<BattleManager>
     public void SetMapType(int mapType) => MapType = mapType;
 
     public void SetExpExistTime(float time) => expExistTime = time;
-
-    public void SetMainHero(BattleControlHero mainHero) => MainHero = mainHero;
-
-    public void StartFight() => battleStart = UpdateEnabled = true;
-
-    public void EndFight() => battleStart = UpdateEnabled = false;
 }

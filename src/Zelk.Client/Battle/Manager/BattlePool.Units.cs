@@ -34,14 +34,14 @@ public sealed partial class BattlePool
         else if (cacheDict.TryGetValue(res, out SceneObject? template))
         {
             // Only a movement kind puts a monster into play; without one it would stand outside it, counted for ever.
-            if (template.Get<BattleControlMonster>() is null && !IsMoveType(actionType))
+            if (template.Get<BattleControlMonster>() is null && !BattleMonsterMoveType.Kinds.Contains(actionType))
             {
                 ZelkLog.LogWarning("No monster moves by move type {0}, so none of \"{1}\" is spawned.", actionType, res);
                 return null;
             }
 
             SceneObject copy = CopyUnder(template, null);
-            monster = copy.Get<BattleControlMonster>() ?? AddMovement(copy, actionType);
+            monster = copy.Get<BattleControlMonster>() ?? BattleMonsterMoveType.Kinds.AddTo(copy, actionType);
             if (monsterType == BattleUnitType.NORMAL && atlasDict.TryGetValue(res, out SimpleAtlas? atlas)) monster.SetMonsterSpriteAtlas(atlas);
             copy.SetActive(false);
         }
@@ -155,21 +155,6 @@ public sealed partial class BattlePool
         free.Add(member);
         member.SceneObject.SetActive(false);
     }
-
-    /// <summary>The movement kind of a move type, for a template that carries none.</summary>
-    static BattleControlMonster AddMovement(SceneObject monster, int moveType) => moveType switch
-    {
-        BattleMonsterMoveType.FIXED => monster.Add<BattleControlMonsterFixed>(),
-        BattleMonsterMoveType.FIXED_UP_DOWN => monster.Add<BattleControlMonsterFixedUpDown>(),
-        BattleMonsterMoveType.FIXED_UP_DOWN_M => monster.Add<BattleControlMonsterFixedUpDownM>(),
-        BattleMonsterMoveType.FIXED_AROUND => monster.Add<BattleControlMonsterFixedAround>(),
-        BattleMonsterMoveType.MOVE_TO_LEFT => monster.Add<BattleControlMonsterMoveToLeft>(),
-        BattleMonsterMoveType.MOVE_TO_HERO => monster.Add<BattleControlMonsterMoveToHero>(),
-        BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN => monster.Add<BattleControlMonsterMoveToLeftUpDown>(),
-        _ => throw new ArgumentOutOfRangeException(nameof(moveType), moveType, "No movement kind has this move type."),
-    };
-
-    static bool IsMoveType(int moveType) => moveType is >= BattleMonsterMoveType.FIXED and <= BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN;
 
     static List<T> Kinds<T>(Dictionary<string, Dictionary<int, List<T>>> byPath, string res, int kind)
     {

@@ -79,10 +79,7 @@ public sealed class BattlePoolTests : ClientWorld
     }
 
     [Theory]
-    [InlineData(BattleMonsterMoveType.MOVE_TO_HERO, typeof(BattleControlMonsterMoveToHero))]
-    [InlineData(BattleMonsterMoveType.FIXED_AROUND, typeof(BattleControlMonsterFixedAround))]
-    [InlineData(BattleMonsterMoveType.FIXED, typeof(BattleControlMonsterFixed))]
-    [InlineData(BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN, typeof(BattleControlMonsterMoveToLeftUpDown))]
+    [MemberData(nameof(BattleKindCases.Movements), MemberType = typeof(BattleKindCases))]
     public void A_monster_template_without_a_kind_gets_the_kind_of_its_move_type(int moveType, Type kind)
     {
         battle.CacheMonster("slime", BattleStage.Templated(new SceneObject("slime")));
@@ -97,8 +94,16 @@ public sealed class BattlePoolTests : ClientWorld
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(8)]
+    [MemberData(nameof(BattleKindCases.Flights), MemberType = typeof(BattleKindCases))]
+    public void A_bullet_template_without_a_flight_gets_the_flight_of_its_type(int bulletType, Type flight)
+    {
+        battle.CacheBullet("shot", BattleStage.Templated(new SceneObject("shot")));
+        BattleControlBullet bullet = pool.GetBullet("shot", bulletType)!;
+        Assert.Equal((flight, false), (bullet.GetType(), bullet.SceneObject.IsActive));
+    }
+
+    [Theory]
+    [MemberData(nameof(BattleKindCases.UndeclaredMoveTypes), MemberType = typeof(BattleKindCases))]
     public void A_move_type_that_no_kind_moves_by_spawns_nothing_counts_nothing_and_warns(int moveType)
     {
         battle.CacheMonster("slime", BattleStage.Templated(new SceneObject("slime")));

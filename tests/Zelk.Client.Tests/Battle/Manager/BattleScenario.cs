@@ -14,19 +14,8 @@ sealed class BattleScenario : ClientWorld
     const string BulletRes = "bullet", HitFx = "fx/hit", BuffFx = "fx/buff";
     const int MonsterSkill = 90, PetSkill = 91, SubSkill = 92, BossRecord = 3, ItemGold = 1;
 
-    static readonly int[] Flights =
-    [
-        BulletType.BULLET_AHEAD, BulletType.BULLET_WAVE, BulletType.BULLET_DIVISION, BulletType.BULLET_ORIENT,
-        BulletType.BULLET_TRACK_RANDOM, BulletType.BULLET_DEAD, BulletType.BULLET_PET_LASER, BulletType.BULLET_BACKTRACK,
-        BulletType.BULLET_LASER, BulletType.BULLET_PARABOLA,
-    ];
-
-    static readonly int[] Movements =
-    [
-        BattleMonsterMoveType.FIXED, BattleMonsterMoveType.FIXED_UP_DOWN, BattleMonsterMoveType.FIXED_UP_DOWN_M,
-        BattleMonsterMoveType.FIXED_AROUND, BattleMonsterMoveType.MOVE_TO_LEFT, BattleMonsterMoveType.MOVE_TO_HERO,
-        BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN,
-    ];
+    static readonly int[] Flights = [.. BulletType.Kinds.All.Select(kind => kind.Number)];
+    static readonly int[] Movements = [.. BattleMonsterMoveType.Kinds.All.Select(kind => kind.Number)];
 
     readonly BattleControlHero hero;
     readonly SceneObject scene, numberRoot, missRoot;

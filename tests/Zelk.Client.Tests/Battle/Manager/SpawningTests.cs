@@ -96,13 +96,7 @@ public sealed class SpawningTests : BattleStage
     }
 
     [Theory]
-    [InlineData(BattleMonsterMoveType.FIXED)]
-    [InlineData(BattleMonsterMoveType.FIXED_UP_DOWN)]
-    [InlineData(BattleMonsterMoveType.FIXED_UP_DOWN_M)]
-    [InlineData(BattleMonsterMoveType.FIXED_AROUND)]
-    [InlineData(BattleMonsterMoveType.MOVE_TO_LEFT)]
-    [InlineData(BattleMonsterMoveType.MOVE_TO_HERO)]
-    [InlineData(BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN)]
+    [MemberData(nameof(BattleKindCases.MoveTypes), MemberType = typeof(BattleKindCases))]
     public void A_record_of_zeros_spawns_a_monster_that_stands_somewhere(int moveType)
     {
         ParkHero();

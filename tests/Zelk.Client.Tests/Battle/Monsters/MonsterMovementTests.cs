@@ -111,9 +111,9 @@ public sealed class MonsterMovementTests : BattleStage
     public void Walking_bouncing_and_circling_allocate_nothing_per_frame()
     {
         (MonsterRecord.Spd, BattleConfigure.BulletSinHigh) = (0.1f, 1f);
-        for (int kind = BattleMonsterMoveType.FIXED; kind <= BattleMonsterMoveType.MOVE_TO_LEFT_UP_DOWN; kind++)
+        foreach ((int row, BattleKind kind) in BattleMonsterMoveType.Kinds.All.Index())
         {
-            for (int i = 0; i < 5; i++) Spawn(2f + i, kind - 4f, kind);
+            for (int i = 0; i < 5; i++) Spawn(2f + i, row - 3f, kind.Number);
         }
 
         Battle.DefUnitsList[0].AddControl(SkillControlType.SLOW, BulletStub());

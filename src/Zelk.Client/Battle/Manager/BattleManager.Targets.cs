@@ -10,9 +10,6 @@ public sealed partial class BattleManager
     /// <summary>Scratch indices of the random queries' candidates.</summary>
     public List<int> IntList = [];
 
-    /// <summary>Scratch list of the scripts; emptied by <see cref="InitBattle"/> and <see cref="Clear"/>.</summary>
-    public List<int> CacheIntList = [];
-
     Vector2 vector2A;
     Vector2 vector2B;
 

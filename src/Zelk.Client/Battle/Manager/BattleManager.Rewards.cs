@@ -5,19 +5,10 @@ namespace Zelk.Battle;
 // own, so that they leave the battle's seeded draws alone.
 public sealed partial class BattleManager
 {
-    /// <summary>Monsters handed out by the pool and not yet recycled.</summary>
-    public int MonsterCount;
-
-    /// <summary>Obstacles handed out by the pool and not yet recycled.</summary>
-    public int ObstacleCount;
-
     /// <summary>The kill count, masked by <see cref="DeadMonsterRandomCount"/>.</summary>
     public long DeadMonsterCount;
 
     public long DeadMonsterRandomCount;
-    public int DeadNormalMonsterCount;
-    public int DeadEliteMonsterCount;
-    public int DeadBossMonsterCount;
 
     /// <summary>The battle's gold, never above <see cref="BattleConfigure.MaxGoldCount"/>.</summary>
     public long GoldCount;
@@ -40,25 +31,6 @@ public sealed partial class BattleManager
 
     public long HalloweenCandyRandomCount;
 
-    /// <summary>The live special bosses.</summary>
-    public int BossCount;
-
-    public long BossHpPercent;
-    public long BossHp;
-    public long BossMaxHp;
-
-    /// <summary>Adds a kill, and counts it by the monster's unit type.</summary>
-    public void OnDefUnitDead(BattleControlMonster control)
-    {
-        DeadMonsterCount = (GetDeadMonsterCount() + 1) ^ DeadMonsterRandomCount;
-        switch (control.UnitType)
-        {
-            case BattleUnitType.BOSS: DeadBossMonsterCount++; break;
-            case BattleUnitType.ELITE: DeadEliteMonsterCount++; break;
-            case BattleUnitType.NORMAL: DeadNormalMonsterCount++; break;
-        }
-    }
-
     public long GetDeadMonsterCount() => DeadMonsterCount ^ DeadMonsterRandomCount;
 
     public void AddGold(int count) => GoldCount = Math.Min(GoldCount + count, BattleConfigure.MaxGoldCount);
@@ -73,27 +45,6 @@ public sealed partial class BattleManager
     public void AddHalloweenCandy() => HalloweenCandyCount = (GetHalloweenCandyCount() + 1) ^ HalloweenCandyRandomCount;
 
     public long GetHalloweenCandyCount() => HalloweenCandyCount ^ HalloweenCandyRandomCount;
-
-    /// <summary>A special boss joins the shared bar; the percentage waits for the first hurt.</summary>
-    public void AddBossHpInfo(long hp, long MaxHp)
-    {
-        BossHp += hp;
-        BossMaxHp += MaxHp;
-    }
-
-    /// <param name="damage">Negative.</param>
-    public void OnBossGetHurt(long damage)
-    {
-        BossHp = Math.Max(BossHp + damage, 0);
-        BossHpPercent = BossMaxHp == 0 ? 0 : BossHp * 100 / BossMaxHp;
-    }
-
-    public void PrepareBossEvent()
-    {
-        BossHp = 0;
-        BossMaxHp = 0;
-        BossHpPercent = 100;
-    }
 
     void ResetRewardCounters(long deadMonsterCount)
     {
