@@ -72,8 +72,10 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void A_player_who_never_touches_the_run_loses_it_soon_after_the_revival_runs_out()
     {
-        using GameProcess game = Start(360, 640, "--fast");
-        new WindowUser(game, 360, 640).ClickUntil(360, 600, "game: battle started");
+        // The run is long in frames and its pictures are not looked at, so the window is small: on a busy machine the frames
+        // of a large one come too slowly for the lines to come in time.
+        using GameProcess game = Start(90, 160, "--fast");
+        new WindowUser(game, 90, 160).ClickUntil(360, 600, "game: battle started");
 
         game.WaitForLine("game: revival ran out");
         string over = game.WaitForLine("game: run over");
