@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Zelk.LocalServers;
 using Zelk.Net;
 
@@ -103,20 +102,27 @@ public sealed class TrafficTests : GameServerWorld
     [Fact]
     public void After_the_last_allowed_miss_one_heartbeat_interval_is_left_out()
     {
-        const double Interval = 0.25;
-        ConcurrentQueue<long> beats = new();
+        const float Interval = 0.25f, Frame = 0.3f;
+        int frame = 0;
+        ConcurrentQueue<int> beats = new();
         Intercept = (_, message) =>
         {
             if (message.Group != GameServer.HeartBeat) return false;
-            beats.Enqueue(Stopwatch.GetTimestamp());
+            beats.Enqueue(Volatile.Read(ref frame));
             return true;
         };
-        Connect(settings => (settings.HeartBeatInterval, settings.MaxHeartBeatMissCount) = ((float)Interval, 3));
-        StepUntil(() => beats.Count >= 5);
+        Connect(settings => (settings.HeartBeatInterval, settings.MaxHeartBeatMissCount) = (Interval, 3));
 
-        // The client never sends early, so only a late delivery of the third beat could shrink the gap below two intervals.
-        long[] at = [.. beats];
-        Assert.InRange(Stopwatch.GetElapsedTime(at[2], at[3]).TotalSeconds, 1.5 * Interval, double.MaxValue);
+        // Each frame outlasts an interval. A message sent after the frame reaches the server after any beat of that frame,
+        // which shows the frame's beats before the next one starts.
+        for (frame = 1; frame <= 8; frame++)
+        {
+            Step(1, Frame);
+            Net.Send(0, 7, 0, []);
+            StepUntil(() => AtServer.Count(message => message.Group == 7) == frame, frameTime: 0);
+        }
+
+        Assert.Equal([1, 2, 3, 5, 6, 7], beats);
         Assert.True(Net.IsConnected(0));
     }
 
