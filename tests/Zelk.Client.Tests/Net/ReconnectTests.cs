@@ -35,6 +35,26 @@ public sealed class ReconnectTests : GameServerWorld
     }
 
     [Fact]
+    public void A_repeated_reconnect_reply_leaves_the_reconnect_as_it_was()
+    {
+        Connect();
+        Intercept = (peer, message) =>
+        {
+            if (message.Group == GameServer.Reconnect) peer.Send(0, GameServer.Reconnect + GameServer.ReplyOffset, GameServer.Reply(0));
+            return false;
+        };
+        Net.Reconnect(0);
+        WaitFor("reconnected");
+        Net.Send(0, Chatter, 0, [1]);
+        StepUntil(() => AtClient.Count == 1);
+        Step(3);
+
+        Assert.Equal(["reconnecting", "disconnected", "reconnecting", "reconnecting", "reconnected"], Calls);
+        Assert.Equal([1u], Arrived);
+        Assert.True(Net.IsConnected(0));
+    }
+
+    [Fact]
     public void Messages_that_never_left_are_all_kept_in_their_order()
     {
         // A reset that the client has not met yet would let a send seem to succeed.

@@ -80,8 +80,7 @@ public sealed partial class TCPChannel
             LogError(NetErrorCode.DataParseError, "Deserialize data error.");
         }
         else if (message.Group == HeartBeat_Rsp_Group) OnHeartBeatReply(message);
-        else if (IsAuthReply(message.Group)) BeginDecode(message, NetConnectStatus.Decoding);
-        else if (message.Group == Reconnect_Rsp_Group && IsReconnecting) BeginDecode(message, NetConnectStatus.Decoding2);
+        else if (IsAuthReply(message.Group) || (message.Group == Reconnect_Rsp_Group && IsReconnecting)) OnHandshakeReply(message);
         else if (!TryHandleNotice(message)) releasedIncomingMessage.Enqueue(message);
     }
 }

@@ -35,6 +35,12 @@ public sealed partial class TCPChannel
         if (Configuration.IsMessageTypeEnabled(NetIncomingMessageType.ErrorMessage)) PostError(code, text);
     }
 
+    void LogWarning(string text)
+    {
+        if (!Configuration.IsMessageTypeEnabled(NetIncomingMessageType.WarningMessage)) return;
+        Post(NetIncomingMessageType.WarningMessage).ErrorMsg = text;
+    }
+
     void PostError(int code, string text)
     {
         NetIncomingMessage record = Post(NetIncomingMessageType.ErrorMessage);

@@ -135,5 +135,6 @@ public sealed partial class TCPChannel : INetChannel
         link = null;
         SetSessionKey(null);
         EndDecode();
+        awaitedReply = 0;
     }
 }
