@@ -54,6 +54,39 @@ public sealed class ReconnectTests : GameServerWorld
         Assert.True(Net.IsConnected(0));
     }
 
+    [Theory]
+    [InlineData(0u)]
+    [InlineData(GameServer.Auth)]
+    public void A_handshake_cut_by_a_reset_may_be_reconnected_and_what_waited_goes_out(uint group)
+    {
+        int resets = 0;
+        bool ResetsFirst(GamePeer peer)
+        {
+            bool isFirst = Interlocked.Increment(ref resets) == 1;
+            if (isFirst) peer.Reset();
+            return isFirst;
+        }
+
+        Action<GamePeer, byte[]> sendKeyBlock = Server.SendKeyBlock;
+        if (group == 0)
+        {
+            Server.SendKeyBlock = (peer, block) =>
+            {
+                if (!ResetsFirst(peer)) sendKeyBlock(peer, block);
+            };
+        }
+        else Intercept = (peer, message) => message.Group == group && ResetsFirst(peer);
+        BeginConnect();
+        WaitFor("-1 socketError = 10054");
+        Net.Send(0, Chatter, 0, [1]);
+        Net.Reconnect(0);
+        WaitFor("reconnected");
+        StepUntil(() => Arrived.Any());
+
+        Assert.Equal([1u], Arrived);
+        Assert.True(Net.IsConnected(0));
+    }
+
     [Fact]
     public void Messages_that_never_left_are_all_kept_in_their_order()
     {

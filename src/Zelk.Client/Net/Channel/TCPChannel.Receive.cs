@@ -26,6 +26,7 @@ public sealed partial class TCPChannel
     void Handle(LinkEvent happened)
     {
         Exception? error = happened.Error;
+        isLineBroken |= happened.Kind is not (LinkEventKind.Body or LinkEventKind.Connected or LinkEventKind.PeerClosed);
         switch (happened.Kind)
         {
             case LinkEventKind.Body when status == NetConnectStatus.VerifyConnecting:

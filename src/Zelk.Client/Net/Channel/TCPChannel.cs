@@ -16,6 +16,9 @@ public sealed partial class TCPChannel : INetChannel
     readonly NetChannelMessageService messageService = new();
     readonly Queue<NetIncomingMessage> releasedIncomingMessage = new();
     FrameLink? link;
+
+    // The link's receiving or sending has ended on an error.
+    bool isLineBroken;
     NetConnectContext connectContext = NetConnectContext.NewConnect;
     NetConnectStatus status;
 
@@ -42,6 +45,11 @@ public sealed partial class TCPChannel : INetChannel
     NetHost Host => ownerConnection.Host;
 
     bool IsReconnecting => connectContext == NetConnectContext.Reconnect;
+
+    // A socket that fails in the handshake leaves its status as it was, so the line's state alone says that a reconnect
+    // is the way on. A refused client stays refused.
+    bool MayReconnect => status is NetConnectStatus.Connected or NetConnectStatus.Disconnected
+        || (isLineBroken && status != NetConnectStatus.Unauthorized);
 
     void INetChannel.Connect() => ConnectInternalAsync();
 
@@ -130,6 +138,7 @@ public sealed partial class TCPChannel : INetChannel
 
     void DropLink()
     {
+        isLineBroken = false;
         ConfirmFinishedSend();
         link?.Dispose();
         link = null;
