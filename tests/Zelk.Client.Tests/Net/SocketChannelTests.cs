@@ -119,6 +119,24 @@ public sealed class SocketChannelTests : ClientWorld
     }
 
     [Fact]
+    public void A_flood_waits_in_the_socket_while_the_scripts_are_behind_and_then_comes_whole_and_in_order()
+    {
+        // Far more than the channel keeps for scripts that are behind, and than the two sockets' buffers hold.
+        const int Frames = 1024, Payload = 32 * 1024;
+        ChannelPeer peer = Connect();
+        List<int> arrived = [];
+        channel.AddLuaOnReceiveListener((_, _, payload) => arrived.Add(BitConverter.ToInt32(payload)));
+        byte[][] flood = [.. Enumerable.Range(1, Frames).Select(n => peer.Seal(1, 1, [.. BitConverter.GetBytes(n), .. new byte[Payload]]))];
+
+        // The manager does not tick meanwhile, so nothing is read for the scripts.
+        int sent = peer.Flood(flood, TimeSpan.FromSeconds(1));
+        Assert.InRange(sent, 1, Frames / 2);
+
+        TickUntil(() => arrived.Count == sent);
+        Assert.Equal(Enumerable.Range(1, sent), arrived);
+    }
+
+    [Fact]
     public void Errors_come_one_an_update()
     {
         string noHost = new('x', 300);

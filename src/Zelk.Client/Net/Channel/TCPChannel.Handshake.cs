@@ -115,7 +115,7 @@ public sealed partial class TCPChannel
         reply.MessageType = NetIncomingMessageType.StatusChange;
         reply.ConnectStatus = status = decoding;
         pendingDecode = new PendingDecode(reply, Host.Wake);
-        releasedIncomingMessage.Enqueue(reply);
+        Release(reply);
     }
 
     void EndDecode()

@@ -50,7 +50,7 @@ public sealed partial class TCPChannel
     NetIncomingMessage Post(NetIncomingMessageType type)
     {
         NetIncomingMessage record = ownerConnection.CreateIncomingMessage(type, null);
-        releasedIncomingMessage.Enqueue(record);
+        Release(record);
         return record;
     }
 }

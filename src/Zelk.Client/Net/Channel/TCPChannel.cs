@@ -15,6 +15,7 @@ public sealed partial class TCPChannel : INetChannel
     readonly TCPConnection ownerConnection;
     readonly NetChannelMessageService messageService = new();
     readonly Queue<NetIncomingMessage> releasedIncomingMessage = new();
+    long releasedBytes;
     FrameLink? link;
 
     // The link's receiving or sending has ended on an error.
@@ -70,8 +71,14 @@ public sealed partial class TCPChannel : INetChannel
 
     NetIncomingMessage? INetChannel.ReadMessage()
     {
-        if (!releasedIncomingMessage.TryDequeue(out NetIncomingMessage? record)) pendingDecode?.WasSeen = true;
-        else if (record == pendingDecode?.Reply) Host.Manager.AwaitDecode(pendingDecode);
+        if (!releasedIncomingMessage.TryDequeue(out NetIncomingMessage? record))
+        {
+            pendingDecode?.WasSeen = true;
+            return null;
+        }
+
+        releasedBytes -= record.Data?.Length ?? 0;
+        if (record == pendingDecode?.Reply) Host.Manager.AwaitDecode(pendingDecode);
         return record;
     }
 
@@ -81,6 +88,13 @@ public sealed partial class TCPChannel : INetChannel
         ForgetOutgoingMessages();
         SetConnectContext(NetConnectContext.Invalid);
         SetVisibleStatus(NetConnectStatus.Unconnected);
+    }
+
+    /// <summary>Hands a record to the reader.</summary>
+    void Release(NetIncomingMessage record)
+    {
+        releasedIncomingMessage.Enqueue(record);
+        releasedBytes += record.Data?.Length ?? 0;
     }
 
     void ConnectInternalAsync()

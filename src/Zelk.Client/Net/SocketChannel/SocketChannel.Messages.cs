@@ -11,6 +11,9 @@ public sealed partial class SocketChannel
     readonly Queue<NetPack> sendBytesPool = new();
     readonly Queue<byte[]> receiveBytesPool = new();
 
+    // The bytes of the bodies in receiveBytesPool.
+    long heldBytes;
+
     // Messages to be enciphered that came before there was a session key.
     readonly Queue<NetPack> heldPacks = new();
     int seq;
@@ -74,6 +77,7 @@ public sealed partial class SocketChannel
         int budget = ProcessReceiveCountPerFrame > 0 ? ProcessReceiveCountPerFrame : receiveBytesPool.Count;
         for (; budget > 0 && isActive && receiveBytesPool.TryDequeue(out byte[]? body); budget--)
         {
+            heldBytes -= body.Length;
             if (isVerify)
             {
                 ShakeHands(body);
