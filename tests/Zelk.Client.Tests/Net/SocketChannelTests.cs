@@ -137,6 +137,26 @@ public sealed class SocketChannelTests : ClientWorld
     }
 
     [Fact]
+    public void Bodies_that_outlast_the_update_s_share_wait_for_the_next_update_in_order()
+    {
+        const int Count = 50;
+        ChannelPeer peer = Connect();
+        List<int> arrived = [];
+        channel.AddLuaOnReceiveListener((group, _, _) =>
+        {
+            arrived.Add((int)group);
+            SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(1));
+        });
+        peer.SendBytes([.. Enumerable.Range(1, Count).SelectMany(n => peer.Seal((byte)n, 0, []))]);
+        TickUntil(() => arrived.Count > 0);
+        int inTheFirstUpdate = arrived.Count;
+        TickUntil(() => arrived.Count == Count);
+
+        Assert.InRange(inTheFirstUpdate, 1, Count / 5);
+        Assert.Equal(Enumerable.Range(1, Count), arrived);
+    }
+
+    [Fact]
     public void Errors_come_one_an_update()
     {
         string noHost = new('x', 300);

@@ -75,6 +75,21 @@ public sealed class TrafficTests : GameServerWorld
     }
 
     [Fact]
+    public void Messages_that_outlast_the_frame_s_share_wait_for_the_next_frame_in_order()
+    {
+        const int Count = 50;
+        GamePeer peer = Connect();
+        Net.OnReceiveMsgLuaCallback += (_, _, _, _) => SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(1));
+        peer.SendBytes([.. Enumerable.Range(1, Count).SelectMany(seq => peer.Seal((uint)seq, 7, []))]);
+        StepUntil(() => AtClient.Count > 0);
+        int inTheFirstFrame = AtClient.Count;
+        StepUntil(() => AtClient.Count == Count);
+
+        Assert.InRange(inTheFirstFrame, 1, Count / 5);
+        Assert.Equal(Enumerable.Range(1, Count).Select(seq => (uint)seq), AtClient.Select(message => message.Seq));
+    }
+
+    [Fact]
     public void A_hang_up_inside_a_frame_is_reported_even_with_errors_disabled()
     {
         GamePeer peer = Connect(settings => settings.DisabledMessageTypes = NetIncomingMessageType.ErrorMessage);

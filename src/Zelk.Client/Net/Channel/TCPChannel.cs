@@ -71,12 +71,23 @@ public sealed partial class TCPChannel : INetChannel
 
     NetIncomingMessage? INetChannel.ReadMessage()
     {
-        if (!releasedIncomingMessage.TryDequeue(out NetIncomingMessage? record))
-        {
-            pendingDecode?.WasSeen = true;
-            return null;
-        }
+        if (releasedIncomingMessage.Count > 0) return TakeReleased();
+        pendingDecode?.WasSeen = true;
+        return null;
+    }
 
+    // Only a read that finds nothing shows that the reader has handled the reply, so a batch that took it does not.
+    int INetChannel.ReadMessages(List<NetIncomingMessage> into, int max)
+    {
+        int taken = 0;
+        for (; taken < max && releasedIncomingMessage.Count > 0; taken++) into.Add(TakeReleased());
+        if (taken == 0) pendingDecode?.WasSeen = true;
+        return taken;
+    }
+
+    NetIncomingMessage TakeReleased()
+    {
+        NetIncomingMessage record = releasedIncomingMessage.Dequeue();
         releasedBytes -= record.Data?.Length ?? 0;
         if (record == pendingDecode?.Reply) Host.Manager.AwaitDecode(pendingDecode);
         return record;
