@@ -10,9 +10,10 @@ public sealed partial class NetManager : ManagerBase<NetManager>
     public const string CHAT_SOCKET_NAME = "1";
 
     // A flood must not hold the frame: once the pump has spent its share of the frame, the rest waits, in order, for
-    // the next. Each connection still gets one record a frame. Records cross from the network thread in batches.
+    // the next. Each connection still gets one record a frame. Records cross from the network thread in one batch a
+    // frame at the most, since the network thread may be slow to answer; a batch holds more than the budget handles.
     const double PumpBudgetSeconds = 0.004;
-    const int RecordsPerRead = 256;
+    const int RecordsPerRead = 4096;
 
     static readonly long PumpBudgetTicks = (long)(PumpBudgetSeconds * Stopwatch.Frequency);
 
@@ -82,7 +83,11 @@ public sealed partial class NetManager : ManagerBase<NetManager>
     public override void Update()
     {
         long deadline = Stopwatch.GetTimestamp() + PumpBudgetTicks;
-        for (int clientId = 0, count = clients.Count; clientId < count; clientId++) Pump(clientId, deadline);
+        for (int clientId = 0, count = clients.Count; clientId < count; clientId++)
+        {
+            clients[clientId]?.HasRead = false;
+            Pump(clientId, deadline);
+        }
     }
 
     public override void Destroy()
@@ -171,11 +176,15 @@ public sealed partial class NetManager : ManagerBase<NetManager>
         /// <summary>Records that the scripts have had, to be given back with the next read.</summary>
         public List<NetIncomingMessage> Handled { get; } = [];
 
-        /// <summary>The next record; when none is left from the last read, a read gives back the handled ones and takes more.</summary>
+        /// <summary>Whether this frame's read has been made.</summary>
+        public bool HasRead { get; set; }
+
+        /// <summary>The next record; when none is left from the last read, this frame's read gives back the handled ones and takes more.</summary>
         public NetIncomingMessage? TakeUnread(NetClient? netClient)
         {
-            if (nextUnread == unread.Count)
+            if (nextUnread == unread.Count && !HasRead)
             {
+                HasRead = true;
                 nextUnread = 0;
                 unread.Clear();
                 netClient?.ReadMessages(Name, Handled, unread, RecordsPerRead);
