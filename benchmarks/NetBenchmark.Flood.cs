@@ -90,7 +90,10 @@ sealed partial class NetBenchmark
         return self.WorkingSet64;
     }
 
-    /// <summary>Runs a frame and sleeps out the rest of a sixtieth of a second, as the program does; returns the milliseconds since the last.</summary>
+    /// <summary>
+    /// Runs a frame and sleeps out the rest of a sixtieth of a second, as the program does; returns the milliseconds since
+    /// the last.
+    /// </summary>
     sealed class Pacer
     {
         readonly Stopwatch clock = Stopwatch.StartNew();

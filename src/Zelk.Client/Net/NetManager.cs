@@ -179,7 +179,9 @@ public sealed partial class NetManager : ManagerBase<NetManager>
         /// <summary>Whether this frame's read has been made.</summary>
         public bool HasRead { get; set; }
 
-        /// <summary>The next record; when none is left from the last read, this frame's read gives back the handled ones and takes more.</summary>
+        /// <summary>
+        /// The next record. When none is left from the last read, this frame's read gives back the handled ones and takes more.
+        /// </summary>
         public NetIncomingMessage? TakeUnread(NetClient? netClient)
         {
             if (nextUnread == unread.Count && !HasRead)

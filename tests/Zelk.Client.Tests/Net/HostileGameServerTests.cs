@@ -27,7 +27,8 @@ public sealed class HostileGameServerTests : GameServerWorld
         for (; cut == 0 || cut < length; cut++)
         {
             BeginConnect();
-            StepUntil(() => Calls.Exists(call => call.StartsWith("20003 ", StringComparison.Ordinal) || call.StartsWith("-1 ", StringComparison.Ordinal)));
+            StepUntil(() => Calls.Exists(call =>
+                call.StartsWith("20003 ", StringComparison.Ordinal) || call.StartsWith("-1 ", StringComparison.Ordinal)));
             Assert.DoesNotContain(Calls, call => call.StartsWith("20000", StringComparison.Ordinal));
             Net.Close(0);
             Calls.Clear();

@@ -126,7 +126,8 @@ public sealed class SocketChannelTests : ClientWorld
         ChannelPeer peer = Connect();
         List<int> arrived = [];
         channel.AddLuaOnReceiveListener((_, _, payload) => arrived.Add(BitConverter.ToInt32(payload)));
-        byte[][] flood = [.. Enumerable.Range(1, Frames).Select(n => peer.Seal(1, 1, [.. BitConverter.GetBytes(n), .. new byte[Payload]]))];
+        byte[][] flood =
+            [.. Enumerable.Range(1, Frames).Select(n => peer.Seal(1, 1, [.. BitConverter.GetBytes(n), .. new byte[Payload]]))];
 
         // The manager does not tick meanwhile, so nothing is read for the scripts.
         int sent = peer.Flood(flood, TimeSpan.FromSeconds(1));

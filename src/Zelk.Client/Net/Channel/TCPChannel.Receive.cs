@@ -16,7 +16,8 @@ public sealed partial class TCPChannel
     {
         for (int i = 0; i < EventsPerUpdate; i++)
         {
-            if (link is null || status == NetConnectStatus.Unauthorized || IsReaderBehind || !link.TryPeek(out LinkEvent next)) return;
+            if (link is null || status == NetConnectStatus.Unauthorized || IsReaderBehind) return;
+            if (!link.TryPeek(out LinkEvent next)) return;
 
             // A server that refuses a login often hangs up at once. The scripts get their turn to read the refusal first.
             if (next.Kind == LinkEventKind.PeerClosed && pendingDecode is { WasSeen: false }) return;

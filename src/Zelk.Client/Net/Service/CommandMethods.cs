@@ -14,7 +14,9 @@ sealed class ReadMessageMethod() : QueryMethod<ReadMessageMethod, NetIncomingMes
     protected override NetIncomingMessage? Query(INetConnection connection) => connection.ReadMessage();
 }
 
-/// <summary>Gives back the records that the reader has handled, and takes the next ones, in one round trip. The lists are the reader's.</summary>
+/// <summary>
+/// Gives back the records that the reader has handled, and takes the next ones, in one round trip. The lists are the reader's.
+/// </summary>
 sealed class ReadMessagesMethod() : ConnectionMethod<ReadMessagesMethod>(CommandCategory.ReadMessages)
 {
     public List<NetIncomingMessage> Handled { get; set; } = [];
