@@ -58,6 +58,37 @@ public sealed class TrafficTests : GameServerWorld
     }
 
     [Fact]
+    public void A_flood_waits_in_the_socket_while_the_scripts_are_behind_and_then_comes_whole_and_in_order()
+    {
+        // Far more than the client keeps for a reader that is behind, and than the two sockets' buffers hold.
+        const int Frames = 512, Payload = 64 * 1024;
+        GamePeer peer = Connect();
+        byte[][] flood = [.. Enumerable.Range(1, Frames).Select(seq => peer.Seal((uint)seq, 7, new byte[Payload]))];
+
+        // The frames do not step meanwhile, so nothing is read for the scripts.
+        int sent = peer.Flood(flood, TimeSpan.FromSeconds(1));
+        Assert.InRange(sent, 1, Frames / 2);
+
+        StepUntil(() => AtClient.Count == sent);
+        Assert.Equal(Enumerable.Range(1, sent).Select(seq => (uint)seq), AtClient.Select(message => message.Seq));
+    }
+
+    [Fact]
+    public void Messages_that_outlast_the_frame_s_share_wait_for_the_next_frame_in_order()
+    {
+        const int Count = 50;
+        GamePeer peer = Connect();
+        Net.OnReceiveMsgLuaCallback += (_, _, _, _) => SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(1));
+        peer.SendBytes([.. Enumerable.Range(1, Count).SelectMany(seq => peer.Seal((uint)seq, 7, []))]);
+        StepUntil(() => AtClient.Count > 0);
+        int inTheFirstFrame = AtClient.Count;
+        StepUntil(() => AtClient.Count == Count);
+
+        Assert.InRange(inTheFirstFrame, 1, Count / 5);
+        Assert.Equal(Enumerable.Range(1, Count).Select(seq => (uint)seq), AtClient.Select(message => message.Seq));
+    }
+
+    [Fact]
     public void A_hang_up_inside_a_frame_is_reported_even_with_errors_disabled()
     {
         GamePeer peer = Connect(settings => settings.DisabledMessageTypes = NetIncomingMessageType.ErrorMessage);
