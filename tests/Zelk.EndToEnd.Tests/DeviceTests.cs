@@ -199,6 +199,34 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
         Assert.Empty(Logs.TakeErrors());
     }
 
+    [Fact]
+    public void A_draw_changes_only_the_state_that_differs_from_the_draw_before()
+    {
+        // Sprites of two pictures in turn make a draw each; apart from its picture, each finds the device as it needs it.
+        Sprite red = SolidSprite(Red), green = SolidSprite(Green);
+        List<long> changes = [];
+        foreach (int sprites in (int[])[20, 40])
+        {
+            for (int i = World.Graphics.DrawCalls; i < sprites; i++) Place<SpriteRenderer>(i % 2 == 0 ? -0.5f : 0.5f, 0f).Sprite = i % 2 == 0 ? red : green;
+            Step();
+            long before = Device.StateChanges;
+            Step();
+            changes.Add(Device.StateChanges - before);
+            Assert.Equal(sprites, World.Graphics.DrawCalls);
+        }
+
+        Assert.Equal(20, changes[1] - changes[0]);
+        Texture frame = LastFrame();
+        Assert.Equal([Red, Green], (Color32[])[frame.GetPixel(16, 32), frame.GetPixel(48, 32)]);
+    }
+
+    static Sprite SolidSprite(Color32 color)
+    {
+        var picture = new Texture(4, 4);
+        picture.Pixels.Fill(color);
+        return new Sprite(picture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f), pixelsPerUnit: 5f);
+    }
+
     static Sprite WhiteSprite()
     {
         var white = new Texture(4, 4);

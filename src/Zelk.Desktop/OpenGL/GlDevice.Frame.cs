@@ -120,7 +120,7 @@ public sealed partial class GlDevice
         (int width, int height) = window.PixelSize;
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Bind(picture).Framebuffer(needsDepth: false));
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
-        gl.ColorMask(true, true, true, true);
+        state.ColorWrite(true);
         gl.BlitFramebuffer(0, 0, picture.Width, picture.Height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
     }
 
