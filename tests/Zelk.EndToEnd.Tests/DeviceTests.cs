@@ -220,6 +220,32 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
         Assert.Equal([Red, Green], (Color32[])[frame.GetPixel(16, 32), frame.GetPixel(48, 32)]);
     }
 
+    [Theory]
+    [InlineData(0f, false, 1)] // an upright rectangle clips with a scissor, which costs no draw
+    [InlineData(30f, false, 3)] // a turned one marks the stencil and clears it again
+    [InlineData(0f, true, 3)] // as does one with a picture that the packer did not find solid
+    public void A_mask_shows_its_children_only_within_its_shape(float turn, bool withPicture, int draws)
+    {
+        UIRect canvas = UIRect.Create("Canvas");
+        canvas.SceneObject.Add<Canvas>().ReferenceSize = new Vector2(Side);
+        UIRect area = UIRect.Create("Mask", canvas.Transform);
+        area.Size = new Vector2(32f);
+        area.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+        Image mask = area.SceneObject.Add<Image>();
+        if (withPicture) mask.Sprite = SolidSprite(Color32.White);
+        mask.SceneObject.Add<Mask>().ShowGraphic = false;
+        UIRect child = UIRect.Create("Child", area.Transform);
+        child.Size = new Vector2(2f * Side);
+        child.SceneObject.Add<Image>().Color = Color.From(new Vector4(1f, 0f, 0f, 1f));
+        Step();
+
+        Texture frame = LastFrame();
+        Assert.Equal(draws, World.Graphics.DrawCalls);
+        Assert.Equal([Red, Black, Black], (Color32[])[frame.GetPixel(32, 32), frame.GetPixel(8, 32), frame.GetPixel(32, 56)]);
+        Assert.Equal(turn == 0f ? Red : Black, frame.GetPixel(47, 47));
+        Assert.Equal(Red, frame.GetPixel(20, 32));
+    }
+
     static Sprite SolidSprite(Color32 color)
     {
         var picture = new Texture(4, 4);

@@ -11,7 +11,7 @@ public sealed partial class GlDevice
     /// <summary>Whether the target's depth holds only its clear value, since nothing drawn since wrote any.</summary>
     bool depthIsCleared;
 
-    /// <summary>Sets the pass's blend, depth, cull and stencil state, and returns the stencil state that holds.</summary>
+    /// <summary>Sets the pass's blend, depth, cull and stencil state and the paint's scissor, and returns the stencil state that holds.</summary>
     StencilState ApplyState(in DrawCall call)
     {
         ShaderPass pass = call.Paint.Material.Shader.Passes[call.Pass];
@@ -36,6 +36,9 @@ public sealed partial class GlDevice
 
         state.Switch(EnableCap.CullFace, pass.Cull != CullMode.None);
         if (pass.Cull != CullMode.None) state.Cull(pass.Cull == CullMode.Front ? TriangleFace.Front : TriangleFace.Back);
+
+        state.Switch(EnableCap.ScissorTest, call.Paint.Scissor is not null);
+        if (call.Paint.Scissor is { } scissor) state.Scissor(scissor.X, scissor.Y, (uint)scissor.Width, (uint)scissor.Height);
 
         StencilState stencil = call.Paint.Stencil.IsSet ? call.Paint.Stencil : pass.Stencil;
         state.Switch(EnableCap.StencilTest, stencil.IsSet);

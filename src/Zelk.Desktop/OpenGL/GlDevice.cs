@@ -51,6 +51,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     {
         state.ColorWrite(true);
         state.DepthWrite(true);
+        state.Switch(EnableCap.ScissorTest, false);
         if (color is { } fill)
         {
             gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
