@@ -202,12 +202,19 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
     [Fact]
     public void A_draw_changes_only_the_state_that_differs_from_the_draw_before()
     {
-        // Sprites of two pictures in turn make a draw each; apart from its picture, each finds the device as it needs it.
+        // Sprites of two pictures in turn make a draw each, with a material of their own, which keeps them off the atlas of
+        // pictures; apart from its picture, each draw finds the device as it needs it.
         Sprite red = SolidSprite(Red), green = SolidSprite(Green);
+        var material = new Material(Shader.Sprite);
         List<long> changes = [];
         foreach (int sprites in (int[])[20, 40])
         {
-            for (int i = World.Graphics.DrawCalls; i < sprites; i++) Place<SpriteRenderer>(i % 2 == 0 ? -0.5f : 0.5f, 0f).Sprite = i % 2 == 0 ? red : green;
+            for (int i = World.Graphics.DrawCalls; i < sprites; i++)
+            {
+                SpriteRenderer sprite = Place<SpriteRenderer>(i % 2 == 0 ? -0.5f : 0.5f, 0f);
+                (sprite.Sprite, sprite.Material) = (i % 2 == 0 ? red : green, material);
+            }
+
             Step();
             long before = Device.StateChanges;
             Step();
@@ -218,6 +225,25 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
         Assert.Equal(20, changes[1] - changes[0]);
         Texture frame = LastFrame();
         Assert.Equal([Red, Green], (Color32[])[frame.GetPixel(16, 32), frame.GetPixel(48, 32)]);
+    }
+
+    [Fact]
+    public void Sprites_of_small_pictures_made_in_code_share_a_draw_and_follow_their_pictures()
+    {
+        Sprite red = SolidSprite(Red), green = SolidSprite(Green);
+        for (int i = 0; i < 6; i++) Place<SpriteRenderer>(i % 2 == 0 ? -0.5f : 0.5f, 0f).Sprite = i % 2 == 0 ? red : green;
+        List<Color32[]> seen = [];
+        foreach (Color32 right in (Color32[])[Green, Blue])
+        {
+            green.Texture.Pixels.Fill(right);
+            green.Texture.Apply();
+            Step();
+            Texture frame = LastFrame();
+            seen.Add([frame.GetPixel(16, 32), frame.GetPixel(48, 32)]);
+            Assert.Equal(1, World.Graphics.DrawCalls);
+        }
+
+        Assert.Equal([[Red, Green], [Red, Blue]], seen);
     }
 
     [Theory]
