@@ -54,8 +54,8 @@ sealed class PeerBenchmark() : Benchmark("peer")
             for (int round = 0; round < Rounds; round++)
             {
                 // The sides alternate which goes first, so that a change of load between the two meets each alike.
-                Func<Figures> love = () => Love(peer, scene.LoveScene, font, button);
-                Func<Figures> zelk = () => scene.Zelk == Side.Bare ? Bare(scene.Name) : Program(packaged, files["data"], scene.Name);
+                Func<Figures> love = () => Love(peer, scene.Plays, font, button);
+                Func<Figures> zelk = () => scene.Zelk == Side.Bare ? Bare(scene.Plays) : Program(packaged, files["data"], scene.Plays);
                 (Figures first, Figures second) = round % 2 == 0 ? (love(), zelk()) : (zelk(), love());
                 (Figures loveFigures, Figures zelkFigures) = round % 2 == 0 ? (first, second) : (second, first);
                 theirs.Add(loveFigures);
@@ -192,7 +192,8 @@ sealed class PeerBenchmark() : Benchmark("peer")
         if (!run.WaitForExit(Deadline)) run.Kill(entireProcessTree: true);
     }
 
-    readonly record struct Scene(string Name, string What, Side Zelk, string LoveScene);
+    /// <param name="Plays">The scene's name in each side's script.</param>
+    readonly record struct Scene(string Name, string What, Side Zelk, string Plays);
 
     readonly record struct Figures(double Milliseconds, double Cpu);
 }

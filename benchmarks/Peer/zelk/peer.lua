@@ -171,12 +171,19 @@ local peer = {}
 local scene, frame = nil, 0
 local clock = Engine.World.Current.Clock
 
+-- Without a scene the program quits before it marks anything, so the benchmark fails with what it printed.
 function peer.load(name)
-    scene = assert(scenes[name], "the scene is sprites, pictures or list")
+    scene = scenes[name]
+    if not scene then
+        print(("peer: there is no scene %s; the scenes are sprites, pictures and list"):format(tostring(name)))
+        Engine.World.Current.Application:Quit()
+        return
+    end
     scene.load()
 end
 
 function peer.update()
+    if not scene then return end
     frame = frame + 1
     if frame == WARM_FRAMES + 1 or frame == WARM_FRAMES + TIMED_FRAMES + 1 then
         print(("peer: mark %.4f"):format(cpu_seconds()))
