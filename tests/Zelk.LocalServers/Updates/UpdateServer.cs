@@ -8,7 +8,7 @@ namespace Zelk.LocalServers;
 /// <summary>The version service, and a content network over a folder that holds one sub-folder for each version.</summary>
 public sealed class UpdateServer : IDisposable
 {
-    const int ThrottledChunk = 256;
+    const int HeldAfter = 256;
 
     readonly LoopbackWebServer server;
     string? reply;
@@ -31,7 +31,7 @@ public sealed class UpdateServer : IDisposable
                 if (IsFailing(name)) return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
                 if (!File.Exists(file)) return Results.NotFound();
                 if (IsCorrupt(name)) return Results.Bytes(Corrupted(file), enableRangeProcessing: !IgnoresRanges);
-                return BytesPerSecond > 0 ? Results.Stream(body => Trickle(file, context, body)) : Results.File(file, enableRangeProcessing: !IgnoresRanges);
+                return IsHeld(name) ? Results.Stream(body => SendAndHold(file, context, body)) : Results.File(file, enableRangeProcessing: !IgnoresRanges);
             });
         });
     }
@@ -51,8 +51,11 @@ public sealed class UpdateServer : IDisposable
 
     public bool IgnoresRanges { get; set; }
 
-    /// <summary>When positive, files are sent this slowly, so that a client can be stopped in the middle of one.</summary>
-    public int BytesPerSecond { get; set; }
+    /// <summary>
+    /// Says, by file name, which responses send their first bytes and then hold the rest until the client goes away, so that a
+    /// client is surely stopped in the middle of the file, however slowly it runs.
+    /// </summary>
+    public Func<string, bool> IsHeld { get; set; } = _ => false;
 
     /// <summary>Every request to the content network.</summary>
     public ConcurrentQueue<(string Name, string Range)> Requests { get; } = [];
@@ -78,7 +81,7 @@ public sealed class UpdateServer : IDisposable
         return bytes;
     }
 
-    async Task Trickle(string file, HttpContext context, Stream body)
+    async Task SendAndHold(string file, HttpContext context, Stream body)
     {
         await using FileStream source = File.OpenRead(file);
         long start = !IgnoresRanges && RangeHeaderValue.TryParse(context.Request.Headers.Range.ToString(), out RangeHeaderValue? range)
@@ -92,12 +95,10 @@ public sealed class UpdateServer : IDisposable
 
         response.ContentLength = source.Length - start;
         source.Position = start;
-        byte[] chunk = new byte[ThrottledChunk];
-        for (int read; (read = await source.ReadAsync(chunk, context.RequestAborted)) > 0;)
-        {
-            await body.WriteAsync(chunk.AsMemory(0, read), context.RequestAborted);
-            await body.FlushAsync(context.RequestAborted);
-            await Task.Delay(TimeSpan.FromSeconds((double)read / BytesPerSecond), context.RequestAborted);
-        }
+        byte[] sent = new byte[Math.Min(HeldAfter, source.Length - start)];
+        await source.ReadExactlyAsync(sent, context.RequestAborted);
+        await body.WriteAsync(sent, context.RequestAborted);
+        await body.FlushAsync(context.RequestAborted);
+        await Task.Delay(Timeout.Infinite, context.RequestAborted);
     }
 }
