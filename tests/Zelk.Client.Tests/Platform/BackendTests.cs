@@ -141,13 +141,13 @@ public sealed class BackendTests : ClientWorld
     }
 
     [Theory]
-    [InlineData("999", null)]
-    [InlineData(null, "WrongKeyWrongKey")]
-    public void A_request_with_a_wrong_application_id_or_client_key_is_refused(string? applicationId, string? clientKey)
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_request_with_a_wrong_application_id_or_client_key_is_refused(bool wrongApplicationId, bool wrongClientKey)
     {
-        SignUp("gu" + applicationId + clientKey);
-        HttpManager.Instance.SetParseApplicationId(applicationId ?? server.ApplicationId);
-        HttpManager.Instance.SetParseClientKey(clientKey ?? server.ClientKey);
+        SignUp($"gu{wrongApplicationId}{wrongClientKey}");
+        HttpManager.Instance.SetParseApplicationId(wrongApplicationId ? Other(server.ApplicationId) : server.ApplicationId);
+        HttpManager.Instance.SetParseClientKey(wrongClientKey ? Other(server.ClientKey) : server.ClientKey);
 
         Assert.Equal("unauthorized", Json(Ask(done => Backend.StorageRead("Save", "", done))).GetProperty("error").GetString());
         Assert.Equal("", Ask(done => Backend.FunctionPost("version", "{}", done)));
@@ -182,6 +182,9 @@ public sealed class BackendTests : ClientWorld
 
     JsonElement SignUp(string name) =>
         Json(Ask(done => Backend.UserLogin($$"""{"username":"{{name}}-{{Guid.NewGuid():N}}","password":"{{Guid.NewGuid():N}}"}""", done)));
+
+    /// <summary>A value of the same form that is surely not this one: the server draws its keys afresh, so no fixed one will do.</summary>
+    static string Other(string right) => right[..^1] + (right[^1] == '0' ? '1' : '0');
 
     static string Written(string reply) => Json(reply).GetProperty("objectId").GetString()!;
 
