@@ -45,6 +45,7 @@ static class Player
         if (window is null && options.Size is var (width, height)) world.Screen.Resize(width, height, world.Screen.Dpi);
         LuaManager lua = ZelkMain.Instance.LuaMgr;
         guard.HasStarted = () => lua.HasRunFirstLua;
+        if (options.WidgetQueries) WidgetQueries.Start(world, () => window?.PixelDensity ?? 1f);
 
         var pacer = new FramePacer();
         while (!application.IsQuitRequested && !(world.Clock.FrameCount >= options.Frames))
