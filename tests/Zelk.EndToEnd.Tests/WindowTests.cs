@@ -74,6 +74,23 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_press_that_no_button_takes_jumps_while_the_run_plays_and_a_press_on_a_button_only_does_what_it_says()
+    {
+        using GameProcess game = Start(360, 640);
+        var user = new WindowUser(game, 360, 640);
+        user.ClickUntil("Play", "game: battle started");
+        user.ClickUntil("Pause", "game: paused");
+        // The panel's title lies over the battle, which takes no press while the panel is up; Resume's line comes after it.
+        user.Click("Card/Title");
+        user.ClickUntil("Resume", "game: resumed");
+        Assert.DoesNotContain(game.Log, line => line.StartsWith("game: first jump", StringComparison.Ordinal));
+
+        user.ClickUntil("Hint", "game: first jump");
+        Assert.Equal(0, game.Quit());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_player_who_never_touches_the_run_loses_it_soon_after_the_revival_runs_out()
     {
         using GameProcess game = Start(360, 640, "--fast");
