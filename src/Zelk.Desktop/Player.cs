@@ -44,6 +44,7 @@ static class Player
         WindowEvents? events = window is null ? null : new WindowEvents(window, world, setup.InputSource);
         if (window is null && options.Size is var (width, height)) world.Screen.Resize(width, height, world.Screen.Dpi);
         LuaManager lua = ZelkMain.Instance.LuaMgr;
+        GameLaunchManager launcher = ZelkMain.Instance.GameLaunchMgr;
         guard.HasStarted = () => lua.HasRunFirstLua;
         if (options.WidgetQueries) WidgetQueries.Start(world, () => window?.PixelDensity ?? 1f);
 
@@ -53,7 +54,8 @@ static class Player
             events?.Pump();
             steadyTime?.Advance(FramePacer.FrameTime);
             world.Step();
-            if (guard.Failure is { } failure) throw new StartException($"the game cannot start: {failure}");
+            if ((guard.Failure ?? launcher.StartFailure) is { } failure)
+                throw new StartException($"the game cannot start: {StartGuard.OneLine(failure)}");
             if (!options.Fast) pacer.Wait();
         }
 

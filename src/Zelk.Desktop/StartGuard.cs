@@ -25,7 +25,8 @@ sealed class StartGuard(ILogSink console) : ILogSink
         console.Write(entry);
     }
 
-    static string OneLine(string text)
+    /// <summary>The text without a script's traceback, its lines joined.</summary>
+    public static string OneLine(string text)
     {
         int traceback = text.IndexOf("\nstack traceback:", StringComparison.Ordinal);
         string[] lines = (traceback >= 0 ? text[..traceback] : text).Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);

@@ -10,6 +10,7 @@ public sealed partial class World : IDisposable
     readonly ConcurrentQueue<Action> posted = new();
     readonly ILogSink logSink;
     int mainThreadId = Environment.CurrentManagedThreadId;
+    LogListener[] logListeners = [];
 
     public World(WorldSetup setup)
     {
@@ -35,8 +36,22 @@ public sealed partial class World : IDisposable
         current = this;
     }
 
-    /// <summary>Raised for every entry that is logged on the main thread, with its message, stack trace and level.</summary>
-    public event Action<string, string, LogLevel>? Logged;
+    /// <summary>
+    /// Raised for every entry that is logged on the main thread, with its message, stack trace and level. A listener is not told
+    /// of what it logs itself, which would call it again without end; what it throws is logged, and the others still hear of it.
+    /// </summary>
+    public event Action<string, string, LogLevel>? Logged
+    {
+        add
+        {
+            if (value is not null) logListeners = [.. logListeners, new LogListener(value)];
+        }
+        remove
+        {
+            int index = Array.FindLastIndex(logListeners, listener => listener.Receive.Equals(value));
+            if (index >= 0) logListeners = [.. logListeners[..index], .. logListeners[(index + 1)..]];
+        }
+    }
 
     public static World Current => current ?? throw new InvalidOperationException("No world is running.");
 
@@ -125,6 +140,32 @@ public sealed partial class World : IDisposable
     internal void Record(in LogEntry entry)
     {
         logSink.Write(entry);
-        if (IsMainThread) Logged?.Invoke(entry.Message, entry.StackTrace, entry.Level);
+        if (!IsMainThread) return;
+
+        // A listener that is added or removed meanwhile changes the list for the next entry, not this one.
+        foreach (LogListener listener in logListeners)
+        {
+            if (listener.IsRunning) continue;
+            listener.IsRunning = true;
+            try
+            {
+                listener.Receive(entry.Message, entry.StackTrace, entry.Level);
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+            }
+            finally
+            {
+                listener.IsRunning = false;
+            }
+        }
+    }
+
+    sealed class LogListener(Action<string, string, LogLevel> receive)
+    {
+        public Action<string, string, LogLevel> Receive { get; } = receive;
+
+        public bool IsRunning { get; set; }
     }
 }

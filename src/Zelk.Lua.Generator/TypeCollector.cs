@@ -49,9 +49,17 @@ sealed class TypeCollector(Compilation compilation)
     static bool IsNameable(INamedTypeSymbol type) => type.CanCross() && type.CanBeReferencedByName
         && type.TypeKind is TypeKind.Class or TypeKind.Struct or TypeKind.Enum && type.BaseType?.Name != nameof(Attribute);
 
-    static bool IsUsable(IMethodSymbol method) =>
+    bool IsUsable(IMethodSymbol method) =>
         method.IsPublic() && !method.IsHidden() && !method.IsGenericMethod && !method.IsInitOnly && method.AssociatedSymbol?.IsHidden() != true
-        && (method.ReturnsVoid || method.ReturnType.CanCross()) && method.Parameters.All(parameter => parameter.Type.CanCross());
+        && (method.ReturnsVoid || method.ReturnType.CanCross()) && method.Parameters.All(parameter => parameter.Type.CanCross())
+        && method.Parameters.All(parameter => TakesByValue(method, parameter));
+
+    // A script can only hand in a reference to a copy of its value, and a member that reads or writes beside what it is given,
+    // as the base library's unsafe loads and stores do, would reach whatever memory lies around that copy. The client's and the
+    // engine's own members use a reference only for the one value, which goes in and, unless read-only, comes back; no other
+    // member that takes a reference is bound. Pointers never cross at all.
+    bool TakesByValue(IMethodSymbol method, IParameterSymbol parameter) =>
+        parameter.RefKind == RefKind.None || assemblies.Contains(method.ContainingAssembly);
 
     bool IsUsableValue(ISymbol member) => member is IFieldSymbol or IPropertySymbol { IsIndexer: false }
         && member.IsPublic() && !IsBoundElsewhere(member) && !member.IsHidden() && member.CanBeReferencedByName && member.ValueType().CanCross();

@@ -16,7 +16,7 @@ public readonly ref struct LuaCall : IDisposable
     /// <exception cref="LuaException">The function raised an error.</exception>
     public void Invoke(int results)
     {
-        if (Native.lua_pcallk(Stack.Handle, Stack.Top - handler - 1, results, handler, 0, 0) != 0)
+        if (LuaState.ProtectedCall(Stack.Handle, Stack.Top - handler - 1, results, handler) != 0)
             throw new LuaException(Stack.TypeAt(-1) == LuaType.String ? Stack.Get<string>(-1) : "error in error handling");
     }
 

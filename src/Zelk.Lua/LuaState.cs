@@ -18,6 +18,7 @@ public sealed unsafe partial class LuaState : IDisposable
     public LuaState()
     {
         handle = luaL_newstate();
+        CountMemory();
 
         // Lua keeps one pointer for the host in front of each state, and copies it to every coroutine.
         ((nint*)handle)[-1] = GCHandle<LuaState>.ToIntPtr(new GCHandle<LuaState>(this));
@@ -33,7 +34,8 @@ public sealed unsafe partial class LuaState : IDisposable
         stack.SetFunction("find_type", &HostFindType);
         stack.SetFunction("lua_library", &HostLuaLibrary);
         stack.SetFunction("indexer", &HostIndexer);
-        if (lua_pcallk(handle, 1, 1, 0, 0, 0) != 0) throw new LuaException(stack.Get<string>(-1));
+        if (ProtectedCall(handle, 1, 1, 0) != 0) throw new LuaException(stack.Get<string>(-1));
+        Restrict(stack);
 
         Raiser = Keep("raiser");
         Traceback = Keep("traceback");
@@ -133,6 +135,7 @@ public sealed unsafe partial class LuaState : IDisposable
         var self = GCHandle<LuaState>.FromIntPtr(((nint*)handle)[-1]);
         lua_close(handle);
         handle = 0;
+        ForgetMemory();
         self.Dispose();
     }
 

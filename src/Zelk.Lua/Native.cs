@@ -26,6 +26,13 @@ internal static unsafe partial class Native
     public static partial void luaL_openlibs(nint state);
 
     [LibraryImport(Library)]
+    public static partial void lua_setallocf(nint state, delegate* unmanaged<void*, void*, nuint, nuint, void*> allocate, void* data);
+
+    /// <summary>Only for what takes no further argument, such as the count of memory in use.</summary>
+    [LibraryImport(Library)]
+    public static partial int lua_gc(nint state, int what);
+
+    [LibraryImport(Library)]
     public static partial int lua_checkstack(nint state, int extra);
 
     [LibraryImport(Library)]
@@ -77,6 +84,9 @@ internal static unsafe partial class Native
 
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_gettop(nint state);
+
+    [LibraryImport(Library), SuppressGCTransition]
+    public static partial delegate* unmanaged[SuppressGCTransition]<void*, void*, nuint, nuint, void*> lua_getallocf(nint state, void** data);
 
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_absindex(nint state, int index);

@@ -2,6 +2,8 @@
 local host = ...
 local error, rawget, rawset, select, setmetatable, tostring, type = error, rawget, rawset, select, setmetatable, tostring, type
 local concat, create, resume, status, traceback = table.concat, coroutine.create, coroutine.resume, coroutine.status, debug.traceback
+-- Scripts lose these; lpeg, which is native, keeps its way in through them.
+local load, loadlib, searchpath, cpath = load, package.loadlib, package.searchpath, package.cpath
 
 local prelude = {}
 
@@ -128,10 +130,10 @@ package.searchers = {
 
 function package.preload.lpeg()
     -- The module expects Lua's own symbols to be global already.
-    package.loadlib(host.lua_library(), "*")
-    local folders = package.cpath .. ";/usr/lib/x86_64-linux-gnu/lua/5.4/?.so;/usr/lib/aarch64-linux-gnu/lua/5.4/?.so"
-    local path = package.searchpath("lpeg", (folders:gsub("%./%?%.%a+;?", "")))
-    local open = path and package.loadlib(path, "luaopen_lpeg")
+    loadlib(host.lua_library(), "*")
+    local folders = cpath .. ";/usr/lib/x86_64-linux-gnu/lua/5.4/?.so;/usr/lib/aarch64-linux-gnu/lua/5.4/?.so"
+    local path = searchpath("lpeg", (folders:gsub("%./%?%.%a+;?", "")))
+    local open = path and loadlib(path, "luaopen_lpeg")
     if not open then error("module 'lpeg' is not installed: install LPeg for Lua 5.4 (on Debian, the package lua-lpeg)", 0) end
     return open()
 end

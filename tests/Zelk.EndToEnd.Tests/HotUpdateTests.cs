@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Zelk.LocalServers;
 using Zelk.Packer;
 using Zelk.Resources;
@@ -11,11 +12,13 @@ namespace Zelk.EndToEnd.Tests;
 /// The built program, packaged at 1.0.0, against a content network that holds 1.0.1 with one script changed:
 /// it installs the new version whatever happens on the way.
 /// </summary>
-public sealed class HotUpdateTests : IDisposable
+public sealed partial class HotUpdateTests : IDisposable
 {
     const string NewVersion = "1.0.1";
     const string Catalogue = "ab_config.bytes";
     const string NewScriptLine = "game: version two";
+
+    static string[]? renames;
 
     readonly TempFolder files = new();
     readonly UpdateServer server;
@@ -155,11 +158,112 @@ public sealed class HotUpdateTests : IDisposable
         Assert.InRange(flushed, 0, committed - 1);
     }
 
+    [Fact]
+    public void A_disk_full_for_a_moment_at_the_fix_up_asks_for_room_and_its_retry_ends_on_the_new_version()
+    {
+        using (var game = new GameProcess(Failing($"update/{changed.assetBundlePath}", "error=ENOSPC"), Arguments(files["data"])))
+        {
+            game.WaitForLine("launch: there is not enough free space");
+            game.WaitForLine($"launch: started version {NewVersion}");
+            game.WaitForLine(NewScriptLine);
+            Assert.Equal(0, game.Quit(startedByTool: true));
+            Assert.Empty(game.Errors);
+        }
+
+        Assert.Equal([Catalogue, changed.md5], TakeRequests());
+    }
+
+    [Fact]
+    public void A_part_file_on_a_full_disk_asks_at_once_for_room_and_its_retry_finishes_the_update()
+    {
+        // Only the part file's first write fails; strace follows its descriptor by its path.
+        string part = Path.Combine(files["data"], "temp", NewVersion, changed.md5 + ".temp");
+        var strace = new ProcessStartInfo("strace")
+        {
+            ArgumentList =
+            {
+                "--follow-forks", "--output", "/dev/null", "--trace-path", part,
+                "--inject=write,pwrite64,writev,pwritev,pwritev2:error=ENOSPC:when=1", "dotnet", GameProcess.Program,
+            },
+        };
+        using (var game = new GameProcess(strace, Arguments(files["data"])))
+        {
+            game.WaitForLine("launch: there is not enough free space");
+            game.WaitForLine(NewScriptLine);
+            Assert.Equal(0, game.Quit(startedByTool: true));
+            Assert.Empty(game.Errors);
+        }
+
+        Assert.Equal([Catalogue, changed.md5, changed.md5], TakeRequests());
+    }
+
+    /// <summary>Killed as it renames each file of an update in turn, the program starts again on one whole version.</summary>
+    [Theory]
+    [InlineData("temp/1.0.1/{md5}", new[] { Catalogue, "{md5}", Catalogue, "{md5}" })]
+    [InlineData(Catalogue, new[] { Catalogue, "{md5}", Catalogue })]
+    [InlineData("update/{bundle}", new[] { Catalogue, "{md5}" })]
+    public void A_program_killed_at_a_rename_of_the_update_ends_on_the_new_version_at_the_next_start(string renamed, string[] fetched)
+    {
+        string path = renamed.Replace("{md5}", changed.md5, StringComparison.Ordinal)
+            .Replace("{bundle}", changed.assetBundlePath, StringComparison.Ordinal);
+        using (var game = new GameProcess(Failing(path, "signal=KILL"), Arguments(files["data"])))
+        {
+            Assert.NotEqual(0, game.WaitForExit());
+            Assert.DoesNotContain(NewScriptLine, game.Log);
+        }
+
+        Play();
+        Assert.Equal([.. fetched.Select(name => name.Replace("{md5}", changed.md5, StringComparison.Ordinal))], TakeRequests());
+    }
+
     public void Dispose()
     {
         server.Dispose();
         files.Dispose();
     }
+
+    /// <summary>
+    /// Runs the program so that its rename to that path of the data folder fails in that way. A fault is injected by the count
+    /// of renames, so a first run, over a data folder of its own, counts the renames of a whole update.
+    /// </summary>
+    ProcessStartInfo Failing(string renamedTo, string fault)
+    {
+        // Packing is reproducible, so every test of the class makes the same renames.
+        renames ??= TraceRenames();
+        int ordinal = Array.IndexOf(renames, renamedTo) + 1;
+        Assert.True(ordinal > 0, $"No rename made {renamedTo}.");
+        return new ProcessStartInfo("strace")
+        {
+            ArgumentList =
+            {
+                "--follow-forks", "--output", "/dev/null", "--trace=rename,renameat,renameat2",
+                $"--inject=rename,renameat,renameat2:{fault}:when={ordinal}", "dotnet", GameProcess.Program,
+            },
+        };
+    }
+
+    /// <summary>What each rename of a whole update made, in order, by its path in the data folder. The requests are forgotten.</summary>
+    string[] TraceRenames()
+    {
+        string data = files["traced-data"], trace = files["renames.txt"];
+        var strace = new ProcessStartInfo("strace")
+        {
+            ArgumentList = { "--follow-forks", "--trace=rename,renameat,renameat2", "--output", trace, "dotnet", GameProcess.Program },
+        };
+        using (var game = new GameProcess(strace, Arguments(data)))
+        {
+            game.WaitForLine(NewScriptLine);
+            Assert.Equal(0, game.Quit(startedByTool: true));
+        }
+
+        TakeRequests();
+        return [.. File.ReadLines(trace).Select(call => RenamedTo().Match(call)).Where(match => match.Success)
+            .Select(match => Path.GetRelativePath(data, match.Groups[1].Value).Replace(Path.DirectorySeparatorChar, '/'))];
+    }
+
+    /// <summary>The new path of a rename that succeeded.</summary>
+    [GeneratedRegex("""rename(?:at2?)?\(.*"[^"]*", (?:AT_FDCWD, )?"([^"]+)".*\) = 0""")]
+    private static partial Regex RenamedTo();
 
     static bool HasBytes(string file) => File.Exists(file) && new FileInfo(file).Length > 0;
 

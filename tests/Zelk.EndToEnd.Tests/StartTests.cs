@@ -54,6 +54,7 @@ public sealed class StartTests : IDisposable
     [InlineData("""{ "identifier": 7 }""", "the setting identifier must be a string in double quotes")]
     [InlineData("""{ "maxMessageBytes": 1.5 }""", "the setting maxMessageBytes must be a whole number")]
     [InlineData("""{ "maxMessageBytes": 0 }""", "the setting maxMessageBytes must be positive")]
+    [InlineData("""{ "maxScriptMemoryBytes": -1 }""", "the setting maxScriptMemoryBytes must be positive")]
     [InlineData("[]", "the settings must be one JSON object")]
     public void A_bad_settings_file_is_named_in_one_line(string json, string problem)
     {
@@ -71,6 +72,30 @@ public sealed class StartTests : IDisposable
     {
         string content = Pack(name, script, source);
         AssertEnds(1, string.Format(System.Globalization.CultureInfo.InvariantCulture, line, content), "--content", content, "--headless", "--data", files["data"]);
+    }
+
+    [Theory]
+    [InlineData(20L)]
+    [InlineData(null)]
+    public void A_packed_bundle_that_is_damaged_or_missing_ends_the_start_with_one_line_and_exit_code_1(long? keptBytes)
+    {
+        // The launch screen's script stands alone, so that the launch runs straight through to the main script.
+        string content = Pack("game", "lua/app/first/first.lua", """
+            local launch = Zelk.ZelkMain.Instance.GameLaunchMgr.LaunchRequester
+            launch:SetFirstRequestAction(function(_, _, reply) Zelk.ZelkMain.IsStandAlone = true reply("") end)
+            launch:SetPreCheckEndCallback(function() launch:PreCheckNextProcess() end)
+            return false
+            """, ("lua/main.lua", "print('main: ran')"));
+        string bundle = Path.Combine(content, "lua.ab");
+        if (keptBytes is { } length) File.WriteAllBytes(bundle, File.ReadAllBytes(bundle)[..(int)length]);
+        else File.Delete(bundle);
+
+        using var game = new GameProcess("--content", content, "--headless", "--fast", "--frames", "600", "--data", files["data"]);
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Equal(
+            "zelk play: the game cannot start: chunk:1: module 'main' not found: no field package.preload['main'] no script 'main'",
+            game.Lines[^1]);
+        Assert.DoesNotContain("main: ran", game.Lines);
     }
 
     [Fact]
@@ -105,11 +130,12 @@ public sealed class StartTests : IDisposable
 
     public void Dispose() => files.Dispose();
 
-    /// <summary>Packs a content folder that holds at most the one script.</summary>
-    string Pack(string name, string script, string source)
+    /// <summary>Packs a content folder that holds at most the one script, and the further files given.</summary>
+    string Pack(string name, string script, string source, params (string Path, string Text)[] others)
     {
         Directory.CreateDirectory(files[$"{name}-source"]);
         if (script != "") files.Write($"{name}-source/{script}", source);
+        foreach ((string path, string text) in others) files.Write($"{name}-source/{path}", text);
         ContentPacker.Pack(new PackOptions(files[$"{name}-source"], files[name]));
         return files[name];
     }

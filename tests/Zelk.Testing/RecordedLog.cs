@@ -25,6 +25,12 @@ public sealed class RecordedLog : ILogSink
         lock (entries) entries.Add(entry);
     }
 
+    /// <summary>Forgets every entry so far, for a test that logs more than it could keep.</summary>
+    public void Clear()
+    {
+        lock (entries) entries.Clear();
+    }
+
     /// <summary>Removes and returns the errors so far. One that no test takes fails the test.</summary>
     public IReadOnlyList<LogEntry> TakeErrors()
     {

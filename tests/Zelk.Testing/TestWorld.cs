@@ -45,6 +45,23 @@ public class TestWorld : IDisposable
 
     public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / FrameTime));
 
+    /// <summary>
+    /// Milliseconds of the quickest of nine frames: for comparing a frame under a load with one at rest in the same test,
+    /// never for a duration of its own.
+    /// </summary>
+    public double QuickestFrame()
+    {
+        double quickest = double.MaxValue;
+        for (int i = 0; i < 9; i++)
+        {
+            var frame = Stopwatch.StartNew();
+            Step();
+            quickest = Math.Min(quickest, frame.Elapsed.TotalMilliseconds);
+        }
+
+        return quickest;
+    }
+
     /// <summary>Steps until a condition that depends on a socket, a file or a worker holds.</summary>
     public void StepUntil(Func<bool> condition, double frameTime = FrameTime)
     {

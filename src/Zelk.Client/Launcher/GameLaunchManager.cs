@@ -13,6 +13,13 @@ public sealed class GameLaunchManager : ManagerBase<GameLaunchManager>
     /// <summary>The step that runs or waits; null between launches.</summary>
     public GameLaunchProcessorBase? CurrentProcessor { get; private set; }
 
+    /// <summary>
+    /// Why the game cannot start, once a launch has met what no script can show or mend, such as a packaged bundle that is
+    /// damaged; null until then. The program ends with it.
+    /// </summary>
+    [HiddenFromScripts]
+    public string? StartFailure { get; private set; }
+
     public static string ForJustice(string text) => Scrambler.Unscramble(text);
 
     public override void Init()
@@ -67,6 +74,17 @@ public sealed class GameLaunchManager : ManagerBase<GameLaunchManager>
 
     /// <summary>Whether this edition skips the version check; none does.</summary>
     public bool IsVersionWhiteList() => false;
+
+    /// <summary>The first reason is kept: what follows it is its consequence.</summary>
+    internal void FailStart(string reason)
+    {
+        StartFailure ??= reason;
+        SetCurrentProcessor(null);
+    }
+
+    /// <summary>Fetches the bundles of the pre-check's missing list again, then starts the game without a further repair.</summary>
+    internal static GameLaunchProcessorBase RepairSteps() => new CalculateDiffProcessor(
+        new DownloadUpdateProcessor(new FixUpProcessor(new LaunchSuccProcessor { IsAfterRepair = true })));
 
     static OnGetVersionProcessor UpdateSteps() =>
         new(new CalculateDiffProcessor(new DownloadUpdateProcessor(new FixUpProcessor(new LaunchSuccProcessor()))));

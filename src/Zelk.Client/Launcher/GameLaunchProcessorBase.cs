@@ -61,29 +61,31 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
         if (IsCurrent) nextProcessor?.Start(lr);
     }
 
-    /// <summary>Processes the step, and turns a file that cannot be read or written into the script's dialog.</summary>
+    /// <summary>Processes the step; a fault on the way stops the launch with a dialog, as <see cref="Attempt"/> says.</summary>
     internal void Start(LaunchRequester lr) => Attempt(() => Process(lr));
 
+    /// <summary>Set when the step has stopped on a fault, until its retry runs.</summary>
+    private protected bool IsStopped { get; private set; }
+
     /// <summary>
-    /// Runs part of this step. A file that cannot be read or written (a folder the user may not write, a full disk) stops
-    /// the launch with the file dialog, whose retry runs <paramref name="retry"/>, by default the whole step again.
+    /// Runs part of this step. Whatever it throws stops the launch with a dialog whose retry runs <paramref name="retry"/>, by
+    /// default the whole step again: a full disk, a file that cannot be read or written (a folder the user may not write), or
+    /// a fault that no step expected, which is logged with its trace.
     /// </summary>
     private protected void Attempt(Action work, Action? retry = null)
     {
+        IsStopped = false;
         try
         {
             work();
         }
-        catch (Exception error) when (GameLaunchUtils.IsFileError(error))
+        catch (Exception error)
         {
-            StopOnFileError(error, retry ?? (() => Process(State)));
+            Stop(error, retry ?? (() => Process(State)));
         }
     }
 
-    /// <summary>
-    /// Runs the work on a thread of its own. A file error stops the launch with the file dialog, as <see cref="Attempt"/> does;
-    /// anything else is logged on the main thread, and the launch stops.
-    /// </summary>
+    /// <summary>Runs the work on a thread of its own. What it throws stops the launch on the main thread, as in <see cref="Attempt"/>.</summary>
     private protected void StartWorker(LoomManager loom, string name, Action work) => new Thread(() =>
     {
         try
@@ -92,24 +94,41 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
         }
         catch (Exception error)
         {
-            loom.QueueOnMainThread(() =>
-            {
-                if (GameLaunchUtils.IsFileError(error)) StopOnFileError(error, () => Process(State));
-                else Log.Exception(error);
-            });
+            loom.QueueOnMainThread(() => Stop(error, () => Process(State)));
         }
     })
     { Name = name, IsBackground = true }.Start();
 
-    /// <summary>A step that another launch has replaced only logs: the dialog is the current step's to show.</summary>
-    void StopOnFileError(Exception error, Action retry)
+    /// <summary>
+    /// Has the first script show the dialog, whose one button runs <paramref name="retry"/> once. Without a script to show it
+    /// (before the first script has run, or after one that set none) the launch can go no further, and the game cannot start.
+    /// </summary>
+    private protected void ShowRetryDialog(ELaunchDialogCode code, string reason, Action retry)
     {
-        ZelkLog.LogWarning("The launch stopped at {0}: {1}", GetType().Name, error.Message);
+        IsStopped = true;
         if (!IsCurrent) return;
-        State.DialogAction?.Invoke(ELaunchDialogCode.TIPS_FILE_ACCESS_ERROR, () =>
+        if (State.DialogAction is not { } dialog)
         {
-            if (IsCurrent) Attempt(retry, retry);
-        });
+            Manager.FailStart(reason);
+            return;
+        }
+
+        // A fault of the script's dialog is not one of the launch, and must not be met again by this step's own guard.
+        Log.Guard(() => dialog(code, () =>
+        {
+            if (IsCurrent && IsStopped) Attempt(retry, retry);
+        }));
+    }
+
+    /// <summary>A step that another launch has replaced only logs: the dialog is the current step's to show.</summary>
+    void Stop(Exception error, Action retry)
+    {
+        ELaunchDialogCode code = GameLaunchUtils.IsDiskFull(error) ? ELaunchDialogCode.TIPS_DISK_SIZE_NOT_ENOUGH
+            : GameLaunchUtils.IsFileError(error) ? ELaunchDialogCode.TIPS_FILE_ACCESS_ERROR
+            : ELaunchDialogCode.TIPS_LAUNCH_ERROR;
+        if (code == ELaunchDialogCode.TIPS_LAUNCH_ERROR) Log.Exception(error);
+        else ZelkLog.LogWarning("The launch stopped at {0}: {1}", GetType().Name, error.Message);
+        ShowRetryDialog(code, $"{GetType().Name}: {error.Message}", retry);
     }
 
     static bool IsAtLeast(string? version, string? least)

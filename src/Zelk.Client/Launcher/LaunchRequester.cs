@@ -114,7 +114,23 @@ public sealed class LaunchRequester
 
     public void SetLanguageName(string? name) => languageName = name;
 
-    public void SetVersionInfo(string json) => versionInfo = FieldJson.Read<ZelkVersionInfo>(json);
+    /// <summary>
+    /// Keeps the version service's reply, unless it names no version to install or a minimum that is not made of numbers. A
+    /// minimum of fewer than three numbers is kept: no package reaches it, so it sends every package to the store.
+    /// </summary>
+    /// <exception cref="System.Text.Json.JsonException">The text is no JSON object.</exception>
+    /// <exception cref="FormatException">The reply has no usable version or minimum.</exception>
+    public void SetVersionInfo(string json)
+    {
+        ZelkVersionInfo reply = FieldJson.Read<ZelkVersionInfo>(json);
+        if (!UpdateRules.IsVersion(reply.version))
+            throw new FormatException($"The version reply's version {Quoted(reply.version)} is no version.");
+        if (!UpdateRules.IsNumbered(reply.min_version))
+            throw new FormatException($"The version reply's min_version {Quoted(reply.min_version)} is not made of numbers.");
+        versionInfo = reply;
+
+        static string Quoted(string? text) => text is null ? "is missing and" : $"'{text}'";
+    }
 
     public void PreCheckNextProcess() => preCheckNextProcessAction?.Invoke();
 
@@ -127,6 +143,24 @@ public sealed class LaunchRequester
 
     /// <summary>The address of a file of the version that the reply names.</summary>
     internal string UrlOf(string cdn, string fileName) => $"{cdn.TrimEnd('/')}/{versionInfo.version}/{fileName}";
+
+    /// <summary>Takes the content network from the version reply; logs an error and returns false when it gives none to use.</summary>
+    internal bool ChooseNetwork()
+    {
+        string url = versionInfo.cdn_url ?? "";
+        string? fault = url == "" ? "获取不到cdn列表 服务器返回的cdn列表为空"
+            : !UpdateRules.IsTrustedNetwork(url) ? $"cdn_url must be a web address, HTTPS or loopback on this edition: {Echo.Of(url)}"
+            : !UpdateRules.IsPlainName(versionInfo.version) ? $"'{versionInfo.version}' is not a version's folder"
+            : null;
+        if (fault is null) firstChoiceCDN = backupCDN = url;
+        else ZelkLog.LogError(fault);
+        return fault is null;
+    }
+
+    /// <summary>The bundles that the catalogue places in the update folder, and that are not there at their size.</summary>
+    internal List<AssetBundleConfig> FindMissingUpdates() => persistentAbcc.allConfigs.FindAll(static config =>
+        config.location == AssetBundleConfig.Updated
+        && !(new FileInfo(config.FilePath) is { Exists: true } file && file.Length == config.rawSize));
 
     internal void ForgetPreCheck()
     {

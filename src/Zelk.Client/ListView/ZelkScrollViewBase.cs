@@ -18,6 +18,7 @@ public abstract partial class ZelkScrollViewBase : Component, IDragHandler
     private protected int selectedIndex;
 
     bool scrollViewComponentInited;
+    bool reportedMissingView;
     ScrollView? scrollViewComponent;
     bool contentTransInited;
     UIRect? contentTrans;
@@ -131,7 +132,20 @@ public abstract partial class ZelkScrollViewBase : Component, IDragHandler
         for (int i = 0; i < activeCells.Count; i++) CallRefresh(activeCells[i]);
     }
 
-    protected override void OnFrame() => Apply(new(Change.Fill));
+    protected override void OnFrame()
+    {
+        if (CanFill()) Apply(new(Change.Fill));
+    }
+
+    // Without a scroll view and its content there is nothing to fill: the list says so once, where failing would say it every frame.
+    bool CanFill()
+    {
+        ScrollView? view = scrollViewComponentInited && scrollViewComponent.Exists() ? scrollViewComponent : SceneObject.Get<ScrollView>();
+        if (view is { Content: not null }) return true;
+        if (!reportedMissingView) ZelkLog.LogError("{0}: a list view needs a scroll view with a content on its object.", SceneObject.Name);
+        reportedMissingView = true;
+        return false;
+    }
 
     /// <summary>Stops the scroll view's inertia and bounce.</summary>
     public void StopMovement() => ScrollViewComponent.StopMovement();

@@ -4,9 +4,10 @@ public sealed class NetException : Exception
 {
     public NetException() { }
 
-    public NetException(string message) : base(message) { }
+    /// <summary>A script may hand in any text; the message keeps its start.</summary>
+    public NetException(string message) : base(Echo.Cut(message)) { }
 
-    public NetException(string message, Exception inner) : base(message, inner) { }
+    public NetException(string message, Exception inner) : base(Echo.Cut(message), inner) { }
 
     public static void Assert(bool isOk, string message)
     {

@@ -49,7 +49,7 @@ public sealed partial class NetManager
     public void HandleDecodePbChange(int clientId, uint group, uint seq, byte[] data)
     {
         decodeFinish = false;
-        OnDecodePbCallback?.Invoke(clientId, group, seq, data);
+        Listeners.Raise(OnDecodePbCallback, clientId, group, seq, data);
     }
 
     /// <summary>Called as a reply is read: on the network thread, but while the main thread waits for that read.</summary>

@@ -115,10 +115,10 @@ public sealed partial class NetManager : ManagerBase<NetManager>
                 HandleConnectStatusChange(clientId, client, record);
                 break;
             case NetIncomingMessageType.Data:
-                OnReceiveMsgLuaCallback?.Invoke(clientId, record.Group, record.Seq, record.Data!);
+                Listeners.Raise(OnReceiveMsgLuaCallback, clientId, record.Group, record.Seq, record.Data!);
                 break;
             case NetIncomingMessageType.ErrorMessage:
-                OnErrorLuaCallback?.Invoke(clientId, record.ErrorCode, record.ErrorMsg);
+                Listeners.Raise(OnErrorLuaCallback, clientId, record.ErrorCode, record.ErrorMsg);
                 break;
         }
     }
@@ -135,19 +135,19 @@ public sealed partial class NetManager : ManagerBase<NetManager>
                 HandleDecodePbChange(clientId, record.Group, record.Seq, record.Data!);
                 break;
             case (Authing or Reconnecting or Decoding or Decoding2, Unauthorized):
-                luaAuthCallback?.Invoke(false);
+                Listeners.Raise(luaAuthCallback, false);
                 break;
             case (Decoding2, Connected):
-                OnReconnectSuccessLuaCallback?.Invoke(clientId);
+                Listeners.Raise(OnReconnectSuccessLuaCallback, clientId);
                 break;
             case (_, Connected):
-                OnConnectedLuaCallback?.Invoke(clientId);
+                Listeners.Raise(OnConnectedLuaCallback, clientId);
                 break;
             case (Connecting or VerifyConnecting or Reconnecting or Connected, Disconnected):
-                OnDisconnectedLuaCallback?.Invoke(clientId);
+                Listeners.Raise(OnDisconnectedLuaCallback, clientId);
                 break;
             case (_, Reconnecting):
-                OnReconnectLuaCallback?.Invoke(clientId);
+                Listeners.Raise(OnReconnectLuaCallback, clientId);
                 break;
         }
     }

@@ -11,16 +11,26 @@ public sealed class ResourceManager : ManagerBase<ResourceManager>
 
     readonly Dictionary<string, AssetObject> assets = [];
     LoaderBase loader = null!;
+    BundleLibrary? bundles;
 
     public AssetBundleConfigCollection? AbConfigCollection { get; private set; }
 
     public BundleManifest? Manifest { get; private set; }
 
-    public override void Init() => loader = new AssetBundleLoader();
+    public override void Init()
+    {
+        loader = new AssetBundleLoader();
+        bundles = World.Current.Bundles;
+        bundles.DamageFound += RemoveDamagedUpdate;
+    }
 
     public override void Update() => loader?.Tick();
 
-    public override void Destroy() => instance = null;
+    public override void Destroy()
+    {
+        if (bundles is not null) bundles.DamageFound -= RemoveDamagedUpdate;
+        instance = null;
+    }
 
     public void SetAbConfigCollection(AssetBundleConfigCollection? abcc)
     {
@@ -121,6 +131,26 @@ public sealed class ResourceManager : ManagerBase<ResourceManager>
         assets.Clear();
         AssetBundleObject.ForgetFilePaths();
         loader.Clear();
+    }
+
+    /// <summary>
+    /// An installed bundle that is damaged at its right size would pass every pre-check, and fail at every start; removed, it is
+    /// missing, and fetched again. A packaged bundle is the application's own, and stays.
+    /// </summary>
+    static void RemoveDamagedUpdate(string filePath)
+    {
+        string file = Path.GetFullPath(filePath);
+        string updates = Path.GetFullPath(ContentPaths.UpdateFolder) + Path.DirectorySeparatorChar;
+        if (!file.StartsWith(updates, StringComparison.Ordinal)) return;
+        try
+        {
+            File.Delete(file);
+            ZelkLog.LogWarning("The installed bundle {0} is damaged; it is removed, to be fetched again.", file);
+        }
+        catch (Exception error) when (Launcher.GameLaunchUtils.IsFileError(error))
+        {
+            ZelkLog.LogWarning("The installed bundle {0} is damaged, and cannot be removed: {1}", file, error.Message);
+        }
     }
 
     /// <summary>The loader enters an asset before it loads it, so that callbacks set off by that load already find it.</summary>

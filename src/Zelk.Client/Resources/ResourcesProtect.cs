@@ -21,10 +21,12 @@ public static class ResourcesProtect
         if (filter?.Invoke(resPath) ?? true) Write(ExecuteDecrypt(Read(resPath), key), desPath);
     }
 
-    public static byte[] Read(string resPath) => File.ReadAllBytes(resPath);
+    /// <exception cref="UnauthorizedAccessException">The path leads out of the data and packaged folders.</exception>
+    public static byte[] Read(string resPath) => File.ReadAllBytes(World.Current.Application.Confine(resPath));
 
     /// <summary>Replaces the file atomically, so that protecting one in place cannot lose it.</summary>
-    public static void Write(byte[] buffer, string resPath) => AtomicFile.Write(resPath, buffer);
+    /// <exception cref="UnauthorizedAccessException">The path leads out of the data and packaged folders.</exception>
+    public static void Write(byte[] buffer, string resPath) => AtomicFile.Write(World.Current.Application.Confine(resPath), buffer);
 
     public static byte[] ExecuteEncrypt(byte[] buffer, string key)
     {

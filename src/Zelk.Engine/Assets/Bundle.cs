@@ -8,14 +8,18 @@ public sealed class Bundle
     readonly ReadContext context;
     readonly Dictionary<string, Asset> loaded = [];
 
-    internal Bundle(BundleLibrary library, BundleFile file)
+    internal Bundle(BundleLibrary library, BundleFile file, string filePath)
     {
         this.library = library;
         this.file = file;
+        FilePath = filePath;
         context = new ReadContext(library.Types, path => Contains(path) ? Load(path) : library.Find(path));
     }
 
     public bool IsOpen { get; private set; } = true;
+
+    /// <summary>The file that the bundle was opened from.</summary>
+    public string FilePath { get; }
 
     public IReadOnlyList<string> AssetPaths => file.AssetPaths;
 
@@ -69,6 +73,7 @@ public sealed class Bundle
             {
                 loaded.Remove(assetPath);
                 Log.Error($"Cannot load {assetPath}: {error.Message}");
+                if (error is ContentException { IsDamage: true }) library.ReportDamage(FilePath);
                 return null;
             }
         }

@@ -100,12 +100,13 @@ public sealed class BundleFile : IDisposable
 
     public void Dispose() => file.Dispose();
 
-    static ContentException Damaged() => new("the bundle is damaged");
+    static ContentException Damaged() => new("the bundle is damaged") { IsDamage = true };
 
     void ReadTable()
     {
         Span<byte> header = stackalloc byte[HeaderLength];
-        if (RandomAccess.Read(file, header, 0) < HeaderLength || !header.StartsWith(Magic)) throw new ContentException("not a bundle");
+        if (RandomAccess.Read(file, header, 0) < HeaderLength || !header.StartsWith(Magic))
+            throw new ContentException("not a bundle") { IsDamage = true };
 
         int tableLength = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
         byte[] table = ReadChecked(HeaderLength, tableLength, BinaryPrimitives.ReadUInt32LittleEndian(header[8..]));

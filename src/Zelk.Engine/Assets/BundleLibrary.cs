@@ -9,12 +9,18 @@ public sealed class BundleLibrary
 
     public int OpenCount => open.Count;
 
+    /// <summary>Told on the main thread of a bundle's file whose bytes were found damaged, on opening it or reading an asset.</summary>
+    public event Action<string>? DamageFound;
+
     internal TypeCatalog Types { get; }
 
     /// <summary>Null when the file is missing or damaged, which is logged.</summary>
+    /// <remarks>Scripts open bundles through the resource manager, by the catalogue's names, never by a path of the disk.</remarks>
+    [HiddenFromScripts]
     public Bundle? Open(string filePath) => Adopt(filePath, () => new BundleFile(filePath));
 
     /// <inheritdoc cref="Open"/>
+    [HiddenFromScripts]
     public LoadRequest<Bundle> OpenAsync(string filePath)
     {
         Task<BundleFile> opening = Task.Run(() => new BundleFile(filePath));
@@ -26,6 +32,8 @@ public sealed class BundleLibrary
 
     internal void Forget(Bundle bundle) => open.Remove(bundle);
 
+    internal void ReportDamage(string filePath) => DamageFound?.Invoke(filePath);
+
     internal void UnloadAll()
     {
         while (open.Count > 0) open[^1].Unload(destroyAssets: true);
@@ -35,12 +43,13 @@ public sealed class BundleLibrary
     {
         try
         {
-            open.Add(new Bundle(this, openFile()));
+            open.Add(new Bundle(this, openFile(), filePath));
             return open[^1];
         }
         catch (Exception error) when (error is ContentException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Cannot open the bundle {filePath}: {error.Message}");
+            if (error is ContentException { IsDamage: true }) ReportDamage(filePath);
             return null;
         }
     }

@@ -25,7 +25,7 @@ public sealed class LoadRequest<T> where T : class
         if (IsDone) return Result;
         IsDone = true;
         Result = complete();
-        Completed?.Invoke(Result);
+        Listeners.Raise(Completed, Result);
         return Result;
     }
 }

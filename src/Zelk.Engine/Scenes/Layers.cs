@@ -17,7 +17,7 @@ public static class Layers
     {
         int mask = 0;
         foreach (string name in names)
-            mask |= 1 << (Find(name) is >= 0 and int layer ? layer : throw new ArgumentException($"No layer is named {name}."));
+            mask |= 1 << (Find(name) is >= 0 and int layer ? layer : throw new ArgumentException($"No layer is named {Echo.Of(name)}."));
         return mask;
     }
 

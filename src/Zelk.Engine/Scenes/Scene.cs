@@ -6,12 +6,32 @@ public sealed class Scene
     internal Scene() { }
 
     /// <summary>A snapshot of the objects that have no parent and are not hidden.</summary>
-    public List<SceneObject> Roots => [.. RootTransforms.Select(root => root.SceneObject).Where(root => !root.IsHidden)];
+    public List<SceneObject> Roots
+    {
+        get
+        {
+            var roots = new List<SceneObject>(RootTransforms.Count);
+            foreach (Transform root in RootTransforms)
+            {
+                if (!root.SceneObject.IsHidden) roots.Add(root.SceneObject);
+            }
 
-    internal List<Transform> RootTransforms { get; } = [];
+            return roots;
+        }
+    }
+
+    internal RootList RootTransforms { get; } = new();
 
     /// <summary>The first active object of that name, at any depth.</summary>
-    public SceneObject? Find(string name) => Find(RootTransforms, name);
+    public SceneObject? Find(string name)
+    {
+        foreach (Transform root in RootTransforms)
+        {
+            if (Find(root, name) is { } found) return found;
+        }
+
+        return null;
+    }
 
     /// <summary>The first component of that type on an active object.</summary>
     public T? FindComponent<T>() where T : class
@@ -27,7 +47,7 @@ public sealed class Scene
     /// <summary>Loads the scene asset of that path from a bundle that is open.</summary>
     public void Load(string assetPath, bool additive = false) =>
         Load(World.Current.Bundles.Find(assetPath) as SceneAsset
-            ?? throw new ArgumentException($"No open bundle holds the scene {assetPath}.", nameof(assetPath)), additive);
+            ?? throw new ArgumentException($"No open bundle holds the scene {Echo.Of(assetPath)}.", nameof(assetPath)), additive);
 
     /// <summary>Copies the asset's objects in. Unless additive, all but the persistent objects are destroyed first.</summary>
     public void Load(SceneAsset asset, bool additive = false)
@@ -77,16 +97,16 @@ public sealed class Scene
 
     internal void Clear()
     {
-        while (RootTransforms.Count > 0) RootTransforms[^1].SceneObject.DestroyNow();
+        while (RootTransforms.Last is { } last) last.SceneObject.DestroyNow();
     }
 
-    static SceneObject? Find(List<Transform> nodes, string name)
+    static SceneObject? Find(Transform node, string name)
     {
-        foreach (Transform node in nodes)
+        if (!node.SceneObject.IsActive) return null;
+        if (node.Name == name) return node.SceneObject;
+        foreach (Transform child in node.Children)
         {
-            if (!node.SceneObject.IsActive) continue;
-            if (node.Name == name) return node.SceneObject;
-            if (Find(node.Children, name) is { } found) return found;
+            if (Find(child, name) is { } found) return found;
         }
 
         return null;

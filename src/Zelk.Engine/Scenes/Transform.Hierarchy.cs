@@ -8,19 +8,25 @@ public sealed partial class Transform
 
     public int ChildCount => Children.Count;
 
-    /// <summary>The place among the parent's children; a value beyond either end means that end.</summary>
+    /// <summary>The place among the parent's children, or among the scene's roots; a value beyond either end means that end.</summary>
     public int SiblingIndex
     {
-        get => Siblings?.IndexOf(this) ?? 0;
+        get => Parent?.Children.IndexOf(this) ?? SceneObject.Scene?.RootTransforms.IndexOf(this) ?? 0;
         set
         {
-            if (Siblings is not { } siblings) return;
+            if (Parent is null)
+            {
+                SceneObject.Scene?.RootTransforms.Move(this, Math.Max(value, 0));
+                return;
+            }
+
+            List<Transform> siblings = Parent.Children;
             int index = Math.Clamp(value, 0, siblings.Count - 1);
             if (siblings[index] == this) return;
 
             siblings.Remove(this);
             siblings.Insert(index, this);
-            Parent?.SceneObject.Notify(Callback.ChildrenChanged);
+            Parent.SceneObject.Notify(Callback.ChildrenChanged);
         }
     }
 
@@ -29,7 +35,10 @@ public sealed partial class Transform
     /// <summary>How the last change of parent was made.</summary>
     internal bool KeptWorldPlacement { get; private set; }
 
-    List<Transform>? Siblings => Parent?.Children ?? SceneObject.Scene?.RootTransforms;
+    /// <summary>Neighbours among the scene's roots, while this is one; see <see cref="RootList"/>.</summary>
+    internal Transform? PreviousRoot { get; set; }
+
+    internal Transform? NextRoot { get; set; }
 
     public Transform GetChild(int index) => Children[index];
 
@@ -72,14 +81,16 @@ public sealed partial class Transform
     internal void Link(Transform? parent)
     {
         Parent = parent;
-        Siblings?.Add(this);
+        if (parent is not null) parent.Children.Add(this);
+        else SceneObject.Scene?.RootTransforms.Add(this);
         Invalidate();
     }
 
     internal void Unlink()
     {
         // Pools take from the end, so that is where to look first.
-        if (Siblings is { } siblings && siblings.LastIndexOf(this) is >= 0 and int index) siblings.RemoveAt(index);
+        if (Parent is null) SceneObject.Scene?.RootTransforms.Remove(this);
+        else if (Parent.Children.LastIndexOf(this) is >= 0 and int index) Parent.Children.RemoveAt(index);
         Parent = null;
         Invalidate();
     }

@@ -19,16 +19,44 @@ public readonly record struct LogEntry(LogLevel Level, string Message, string St
 /// <summary>The engine's log. Any thread may write to it.</summary>
 public static class Log
 {
+    const string OutOfMemory = "OutOfMemoryException: the managed heap is full";
+
     public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message, ""));
 
     public static void Debug(string message) => Write(new LogEntry(LogLevel.Debug, message, ""));
 
     public static void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message, ""));
 
-    public static void Error(string message) => Write(new LogEntry(LogLevel.Error, message, new StackTrace(1).ToString()));
+    public static void Error(string message)
+    {
+        string trace;
+        try
+        {
+            trace = new StackTrace(1).ToString();
+        }
+        catch (OutOfMemoryException)
+        {
+            trace = "";
+        }
 
-    public static void Exception(Exception error) =>
-        Write(new LogEntry(LogLevel.Exception, $"{error.GetType().Name}: {error.Message}", Trace(error)));
+        Write(new LogEntry(LogLevel.Error, message, trace));
+    }
+
+    public static void Exception(Exception error)
+    {
+        LogEntry entry;
+        try
+        {
+            entry = new LogEntry(LogLevel.Exception, $"{error.GetType().Name}: {error.Message}", Trace(error));
+        }
+        catch (OutOfMemoryException)
+        {
+            // The managed heap is full: a line that needs no memory, rather than an exception out of a catch block.
+            entry = new LogEntry(LogLevel.Exception, OutOfMemory, "");
+        }
+
+        Write(entry);
+    }
 
     /// <summary>Runs the action, and logs what it throws in place of passing it on.</summary>
     public static void Guard(Action action)
@@ -48,7 +76,14 @@ public static class Log
 
     static void Write(in LogEntry entry)
     {
-        if (World.CurrentOrNull is { } world) world.Record(entry);
-        else ConsoleLogSink.Instance.Write(entry);
+        try
+        {
+            if (World.CurrentOrNull is { } world) world.Record(entry);
+            else ConsoleLogSink.Instance.Write(entry);
+        }
+        catch (OutOfMemoryException)
+        {
+            // Writing the line needs memory too. Without any, the line is lost, and whatever logged it goes on.
+        }
     }
 }

@@ -14,16 +14,26 @@ public sealed class Routine
     Routine? awaited;
     bool ownsAwaited;
 
-    internal Routine(Component owner, IEnumerator steps)
+    internal Routine(Component owner, IEnumerator steps, long order)
     {
         this.owner = owner;
         this.steps = steps;
         epoch = owner.RoutineEpoch;
+        Order = order;
     }
 
     public bool IsRunning => !finished && epoch == owner.RoutineEpoch;
 
     internal bool WaitsForEndOfFrame { get; private set; }
+
+    /// <summary>Counts the routines of a world as they start.</summary>
+    internal long Order { get; }
+
+    /// <summary>Scaled time at which the wait that it yielded is over.</summary>
+    internal double DueTime => dueTime;
+
+    /// <summary>Whether the scheduler keeps it by its due time, rather than looking at it each frame.</summary>
+    internal bool IsSleeping { get; set; }
 
     public void Stop()
     {

@@ -55,13 +55,20 @@ public readonly record struct Tween
         return this;
     }
 
-    public Tween AppendInterval(float seconds) => IsAlive ? Append(World.Current.Tweens.Interval(seconds)) : this;
+    public Tween AppendInterval(float seconds)
+    {
+        Live?.AddPause(seconds);
+        return this;
+    }
 
     public Tween AppendCallback(Action callback) => AppendCallback(static action => ((Action)action!)(), callback);
 
     /// <summary>With a static callback, this form allocates nothing.</summary>
-    public Tween AppendCallback(Action<object?> callback, object? state) =>
-        IsAlive ? Append(World.Current.Tweens.Callback(callback, state)) : this;
+    public Tween AppendCallback(Action<object?> callback, object? state)
+    {
+        Live?.AddPause(0f, callback, state);
+        return this;
+    }
 
     /// <summary>Goes back to the values it first started from, and plays again.</summary>
     public void Restart()

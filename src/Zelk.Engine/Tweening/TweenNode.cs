@@ -3,8 +3,6 @@ namespace Zelk.Engine;
 internal enum TweenKind
 {
     Sequence,
-    Interval,
-    Callback,
     Float,
     Move,
     MoveLocal,
@@ -19,7 +17,9 @@ internal sealed class TweenNode
     /// <summary>A path is measured in this many straight pieces, so that it is travelled at an even speed.</summary>
     const int PathResolution = 10;
 
-    readonly List<TweenNode> steps = [];
+    // Made for the first sequence or shake that the node serves, and kept through the pool.
+    List<Step>? steps;
+    List<Vector3>? points;
     int cursor;
     int rewinds;
     float elapsed;
@@ -52,7 +52,7 @@ internal sealed class TweenNode
     public Vector3 To { get; set; }
 
     /// <summary>A shake's offsets, or a path's two control points.</summary>
-    public List<Vector3> Points { get; } = [];
+    public List<Vector3> Points => points ??= [];
 
     public Delegate? Action { get; set; }
 
@@ -71,11 +71,14 @@ internal sealed class TweenNode
 
     public void Adopt(TweenNode step)
     {
-        if (Kind != TweenKind.Sequence) throw new InvalidOperationException("Only a sequence has steps.");
-        if (step.IsStep || step == this || IsStep) throw new InvalidOperationException("A tween that is a step cannot be rearranged.");
+        if (step.IsStep || step == this) throw new InvalidOperationException("A tween that is a step cannot be rearranged.");
+        AddStep(new Step(step, 0f, null, null));
         step.IsStep = true;
-        steps.Add(step);
     }
+
+    /// <summary>A pause, and then the call if there is one; it lives in the sequence, with no node of its own.</summary>
+    public void AddPause(float seconds, Action<object?>? call = null, object? state = null) =>
+        AddStep(new Step(null, seconds > 0f ? seconds : 0f, call, state));
 
     /// <summary>Moves a tween that is no step. One that throws is killed, so that it does not throw every frame.</summary>
     public void Play(float seconds)
@@ -98,13 +101,15 @@ internal sealed class TweenNode
         if (IsDead) return;
         IsDead = true;
         Generation++;
-        foreach (TweenNode step in steps) step.Kill(complete: false);
+        if (steps is null) return;
+        foreach (Step step in steps) step.Tween?.Kill(complete: false);
     }
 
+    /// <summary>Back to the start. In a sequence, <see cref="elapsed"/> is the time spent in the current pause.</summary>
     public void Rewind()
     {
-        for (int i = steps.Count - 1; i >= 0; i--) steps[i].Rewind();
-        if (hasStarted && !HasLostTarget && Kind != TweenKind.Callback) Apply(0f);
+        for (int i = (steps?.Count ?? 0) - 1; i >= 0; i--) steps![i].Tween?.Rewind();
+        if (hasStarted && !HasLostTarget) Apply(0f);
         (cursor, elapsed, IsComplete) = (0, 0f, false);
         rewinds++;
     }
@@ -112,11 +117,22 @@ internal sealed class TweenNode
     /// <summary>Hands this and its steps to the pool, holding on to nothing.</summary>
     public void Recycle(Stack<TweenNode> pool)
     {
-        foreach (TweenNode step in steps) step.Recycle(pool);
-        steps.Clear();
-        Points.Clear();
+        if (steps is not null)
+        {
+            foreach (Step step in steps) step.Tween?.Recycle(pool);
+            steps.Clear();
+        }
+
+        points?.Clear();
         (Target, Subject, Action, State) = (null, null, null, null);
         pool.Push(this);
+    }
+
+    void AddStep(Step step)
+    {
+        if (Kind != TweenKind.Sequence) throw new InvalidOperationException("Only a sequence has steps.");
+        if (IsStep) throw new InvalidOperationException("A tween that is a step cannot be rearranged.");
+        (steps ??= []).Add(step);
     }
 
     /// <summary>Takes what it needs of the time, and returns whether it has reached its end.</summary>
@@ -145,12 +161,29 @@ internal sealed class TweenNode
 
     bool AdvanceSteps(ref float seconds)
     {
-        // A step's callback may kill or restart the sequence.
-        for (int pass = rewinds; cursor < steps.Count; cursor++)
+        // A step's callback may kill or restart the sequence, so the cursor passes a call before it runs.
+        for (int pass = rewinds; cursor < (steps?.Count ?? 0);)
         {
-            TweenNode step = steps[cursor];
-            if (step.HasLostTarget) Kill(complete: false);
-            if (IsDead || !(step.IsComplete || step.Advance(ref seconds)) || IsDead || pass != rewinds) return false;
+            Step step = steps![cursor];
+            if (step.Tween is { } tween)
+            {
+                if (tween.HasLostTarget) Kill(complete: false);
+                if (IsDead || !(tween.IsComplete || tween.Advance(ref seconds)) || IsDead || pass != rewinds) return false;
+                cursor++;
+                continue;
+            }
+
+            float left = step.Seconds - elapsed;
+            if (seconds + Clock.Tolerance < left)
+            {
+                elapsed += seconds;
+                return false;
+            }
+
+            (seconds, elapsed) = (MathF.Max(0f, seconds - left), 0f);
+            cursor++;
+            step.Call?.Invoke(step.State);
+            if (IsDead || pass != rewinds) return false;
         }
 
         return true;
@@ -161,7 +194,6 @@ internal sealed class TweenNode
         float t = Ease.Apply(progress);
         switch (Kind)
         {
-            case TweenKind.Callback: ((Action<object?>)Action!)(State); break;
             case TweenKind.Float: ((Action<float>)Action!)(float.Lerp(From.X, To.X, t)); break;
             case TweenKind.Move: Subject!.Position = Vector3.Lerp(From, To, t); break;
             case TweenKind.MoveLocal: Subject!.LocalPosition = Vector3.Lerp(From, To, t); break;
@@ -201,4 +233,7 @@ internal sealed class TweenNode
         while (piece < PathResolution - 1 && lengths[piece + 1] < wanted) piece++;
         return (piece + Scalar.InverseLerp(lengths[piece], lengths[piece + 1], wanted)) / PathResolution;
     }
+
+    /// <summary>A step of a sequence: a tween, or a pause of that many seconds followed by the call, if any.</summary>
+    readonly record struct Step(TweenNode? Tween, float Seconds, Action<object?>? Call, object? State);
 }

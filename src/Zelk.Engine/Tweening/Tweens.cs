@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelk.Engine;
 
 /// <summary>Makes and plays tweens, on scaled time. A tween reads its start value when it first moves.</summary>
@@ -8,6 +10,9 @@ public sealed class Tweens
 
     // Shakes have draws of their own, so that they do not shift the game's.
     readonly RandomSource random = new(seed: 0);
+
+    /// <summary>More swings than this in one shake could not be seen, at any length, and would only fill memory.</summary>
+    const int MaxSwings = 1024;
 
     internal Tweens() { }
 
@@ -40,10 +45,17 @@ public sealed class Tweens
     /// <summary>Swings the scale about its start, and ends there.</summary>
     /// <param name="vibrato">Swings a second.</param>
     /// <param name="randomness">Degrees by which a swing may stray from going straight back.</param>
+    /// <remarks>A long shake with a high vibrato swings at most <see cref="MaxSwings"/> times, each swing lasting longer.</remarks>
+    /// <exception cref="ArgumentOutOfRangeException">A length, strength or randomness that is not a finite number.</exception>
     public Tween ShakeScale(Transform subject, float seconds, float strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
+        ArgumentNullException.ThrowIfNull(subject);
+        RefuseInfinite(seconds);
+        RefuseInfinite(strength);
+        RefuseInfinite(randomness);
+
         TweenNode node = Take(TweenKind.ShakeScale, seconds, subject);
-        int swings = Math.Max(2, (int)(vibrato * seconds));
+        int swings = (int)Math.Clamp(vibrato * (double)seconds, 2, MaxSwings);
         float angle = random.Range(0f, 360f);
         node.Points.Add(Vector3.Zero);
         for (int i = 0; i < swings - 1; i++)
@@ -80,15 +92,6 @@ public sealed class Tweens
         }
     }
 
-    internal Tween Interval(float seconds) => new(Take(TweenKind.Interval, seconds));
-
-    internal Tween Callback(Action<object?> callback, object? state)
-    {
-        TweenNode node = Take(TweenKind.Callback, 0f);
-        (node.Action, node.State) = (callback, state);
-        return new Tween(node);
-    }
-
     internal void Run(float deltaTime)
     {
         for (int i = 0, count = playing.Count; i < count; i++)
@@ -108,6 +111,11 @@ public sealed class Tweens
         }
 
         playing.RemoveRange(kept, playing.Count - kept);
+    }
+
+    static void RefuseInfinite(float value, [CallerArgumentExpression(nameof(value))] string? name = null)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(name, value, "A shake needs a finite number.");
     }
 
     static bool HasId(TweenNode node, int id) => node is { IsDead: false, IsStep: false } && node.Id == id;

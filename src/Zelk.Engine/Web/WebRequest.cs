@@ -27,7 +27,10 @@ public sealed class WebRequest(string url, string method = "GET")
     [HiddenFromScripts]
     public delegate void DataHandler(WebRequest request, ReadOnlySpan<byte> data);
 
-    public string Url { get; } = url;
+    /// <summary>An address with a scheme, or the full path of a file inside the data or packaged folder.</summary>
+    /// <exception cref="ArgumentException">The address is empty or holds a NUL.</exception>
+    /// <exception cref="UnauthorizedAccessException">A path that leads out of the data and packaged folders.</exception>
+    public string Url { get; } = Checked(url);
 
     public string Method { get; } = method;
 
@@ -66,6 +69,14 @@ public sealed class WebRequest(string url, string method = "GET")
     public string? Error { get; private set; }
 
     internal List<(string Name, string Value)> Headers { get; } = [];
+
+    // Refused at the call, where the caller learns why, rather than later on the thread pool.
+    static string Checked(string url)
+    {
+        if (url.Length == 0 || url.Contains('\0', StringComparison.Ordinal))
+            throw new ArgumentException($"{Echo.Of(url)} is neither an address nor a file path.", nameof(url));
+        return url.Contains("://", StringComparison.Ordinal) ? url : World.Current.Application.Confine(url);
+    }
 
     public void AddHeader(string name, string value)
     {

@@ -63,20 +63,34 @@ public readonly unsafe partial struct LuaStack
         lua_settop_plain(state, 2);
         lua_pushvalue(state, ThirdUpvalue);
         lua_rotate(state, 1, 1);
-        return lua_pcallk(state, 2, 1, 0, 0, 0) == 0 ? 1 : stack.RaiseTopOnReturn();
+        if (LuaState.ProtectedCall(state, 2, 1, 0) == 0) return 1;
+
+        int* refusing = LuaState.RefusalOf(state);
+        int before = *refusing;
+        *refusing = 0;
+        int raised = stack.RaiseTopOnReturn();
+        *refusing = before;
+        return raised;
     }
 
-    /// <summary>Runs a bound body with the object and key, as if Lua had called it.</summary>
+    /// <summary>Runs a bound body with the object and key, as if Lua had called it, with the memory budget lifted.</summary>
     int RunGetter(delegate*<LuaStack, int> body)
     {
         lua_settop_plain(Handle, 2);
+        int* refusing = LuaState.RefusalOf(Handle);
+        int before = *refusing;
+        *refusing = 0;
         try
         {
             return body(this);
         }
         catch (Exception error)
         {
-            return RaiseOnReturn(error, $"{Get<string>(SecondUpvalue)}.{(TypeAt(2) == LuaType.String ? Get<string>(2) : "Item")}");
+            return RaiseOnReturn(error, isGetter: true);
+        }
+        finally
+        {
+            *refusing = before;
         }
     }
 }

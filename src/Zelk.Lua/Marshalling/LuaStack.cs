@@ -7,6 +7,8 @@ namespace Zelk.Lua;
 /// <summary>The stack of one Lua thread. A binding finds its arguments from index 1, and returns how many results it pushed.</summary>
 public readonly unsafe partial struct LuaStack
 {
+    const int LongestMessage = 2000;
+
     internal LuaStack(nint handle) => Handle = handle;
 
     public int Top
@@ -86,12 +88,15 @@ public readonly unsafe partial struct LuaStack
 
     /// <summary>
     /// Runs a binding from a door of its own, which the generator writes for each member so that Lua reaches it without
-    /// the shared door's look-up. No exception gets past it.
+    /// the shared door's look-up. No exception gets past it, and the state's memory budget is lifted while it runs.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Run(nint state, delegate*<LuaStack, int> body)
     {
         var stack = new LuaStack(state);
+        int* refusing = LuaState.RefusalOf(state);
+        int before = *refusing;
+        *refusing = 0;
         try
         {
             return body(stack);
@@ -99,6 +104,10 @@ public readonly unsafe partial struct LuaStack
         catch (Exception error)
         {
             return stack.RaiseOnReturn(error);
+        }
+        finally
+        {
+            *refusing = before;
         }
     }
 
@@ -111,32 +120,37 @@ public readonly unsafe partial struct LuaStack
 
     /// <summary>The one door from Lua into managed code. No exception gets past it.</summary>
     [UnmanagedCallersOnly]
-    static int Enter(nint state)
+    static int Enter(nint state) => Run(state, (delegate*<LuaStack, int>)lua_touserdata(state, FirstUpvalue));
+
+    /// <param name="isGetter">Whether a getter failed: it is named by its type and the key at index 2.</param>
+    int RaiseOnReturn(Exception error, bool isGetter = false)
     {
-        var stack = new LuaStack(state);
         try
         {
-            return ((delegate*<LuaStack, int>)lua_touserdata(state, FirstUpvalue))(stack);
+            string where = Get<string>(SecondUpvalue);
+            if (isGetter) where = $"{where}.{(TypeAt(2) == LuaType.String ? Get<string>(2) : "Item")}";
+            Top = 0;
+            Push(error switch
+            {
+                LuaException => error.Message,
+                LuaArgumentException => $"{where}: {Cut(error.Message)}",
+                _ => $"{where}: {error.GetType().Name}: {Cut(error.Message)}\n{error.StackTrace?.Split('\n')[0]}",
+            });
         }
-        catch (Exception error)
+        catch (OutOfMemoryException)
         {
-            return stack.RaiseOnReturn(error);
+            // With the managed heap full not even the message can be made, and an exception must not leave a door: the
+            // runtime would end the process. This one needs no managed memory.
+            Top = 0;
+            PushBytes("OutOfMemoryException: the managed heap is full"u8);
         }
-    }
 
-    /// <param name="where">The member, when the function's second upvalue does not name it.</param>
-    int RaiseOnReturn(Exception error, string? where = null)
-    {
-        where ??= Get<string>(SecondUpvalue);
-        Top = 0;
-        Push(error switch
-        {
-            LuaException => error.Message,
-            LuaArgumentException => $"{where}: {error.Message}",
-            _ => $"{where}: {error.GetType().Name}: {error.Message}\n{error.StackTrace?.Split('\n')[0]}",
-        });
         return RaiseTopOnReturn();
     }
+
+    // A message may repeat a huge argument whole; the script needs its start.
+    static string Cut(string message) =>
+        message.Length > LongestMessage ? $"{message.AsSpan(0, LongestMessage)}... ({message.Length} characters)" : message;
 
     /// <summary>Leaves the value on top to be raised as an error once this C function has returned.</summary>
     int RaiseTopOnReturn()

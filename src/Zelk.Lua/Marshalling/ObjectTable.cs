@@ -23,9 +23,13 @@ internal struct Wrapper
 /// </summary>
 internal sealed unsafe class ObjectTable(int weakWrappers)
 {
-    readonly Dictionary<object, int> slotOf = new(ReferenceEqualityComparer.Instance);
-    readonly Stack<int> free = new();
-    (object? Target, int Generation)[] slots = new (object?, int)[256];
+    const int FirstSlots = 256;
+    const int FullCollection = 2;
+
+    // Sized with the slots, so that taking a slot allocates nothing until the slots run out.
+    readonly Dictionary<object, int> slotOf = new(FirstSlots, ReferenceEqualityComparer.Instance);
+    readonly Stack<int> free = new(FirstSlots);
+    (object? Target, int Generation)[] slots = new (object?, int)[FirstSlots];
     int used;
     int sweepCursor;
 
@@ -81,16 +85,32 @@ internal sealed unsafe class ObjectTable(int weakWrappers)
 
     int Add(LuaStack stack, object target)
     {
-        if (free.Count == 0 && used == slots.Length)
-        {
-            // Growing unless half came free keeps the cost of these sweeps constant per object.
-            Sweep(stack, used);
-            if (free.Count < used / 2) Array.Resize(ref slots, used * 2);
-        }
+        if (free.Count == 0 && used == slots.Length) Grow(stack);
 
         if (!free.TryPop(out int slot)) slot = used++;
         slots[slot].Target = target;
         slotOf[target] = slot;
         return slot;
+    }
+
+    void Grow(LuaStack stack)
+    {
+        // Growing unless half came free keeps the cost of these sweeps constant per object.
+        Sweep(stack, used);
+        if (free.Count >= used / 2) return;
+        try
+        {
+            Array.Resize(ref slots, used * 2);
+            slotOf.EnsureCapacity(slots.Length);
+            free.EnsureCapacity(slots.Length);
+        }
+        catch (OutOfMemoryException) when (free.Count == 0 && used == slots.Length)
+        {
+            // With the managed heap full, the objects that Lua no longer holds make room: a whole collection of Lua's
+            // garbage, then a sweep of every slot. Only when that frees none does the script hear of it.
+            _ = lua_gc(stack.Handle, FullCollection);
+            Sweep(stack, used);
+            if (free.Count == 0) throw;
+        }
     }
 }

@@ -108,6 +108,23 @@ public sealed class LuaHostTests : ClientWorld
     }
 
     [Fact]
+    public void A_script_past_its_memory_budget_is_refused_and_the_frames_go_on()
+    {
+        World.Services.Set(new ClientSettings { MaxScriptMemoryBytes = 16 << 20 });
+        Start("""
+            local hold = {}
+            function luaUpdate()
+                local ok, message = pcall(function() hold[#hold + 1] = string.rep('x', 5 << 20) end)
+                print(ok, message)
+                if not ok then hold = {} end
+            end
+            """);
+        Step(5);
+        Assert.Equal(["true\tnil", "true\tnil", "false\tnot enough memory", "true\tnil", "true\tnil"], Logs.Messages.Skip(launchLines));
+        Assert.Equal(16 << 20, Host.LuaEnv.MemoryLimit);
+    }
+
+    [Fact]
     public void Scripts_drive_the_widgets_by_their_own_names()
     {
         Start("""

@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
+using CsCheck;
 
 namespace Zelk.Client.Tests.Frame;
 
@@ -41,8 +43,25 @@ public sealed class UtilityTests : ClientWorld
     [InlineData(@"C:\game\Assets\ui\Assets\a.png", "Assets/ui/Assets/a.png")]
     [InlineData(@"Assets\a.png", "Assets/a.png")]
     [InlineData(@"art\a.png", "art/a.png")]
+    [InlineData("art/Assets/", "art/Assets/")]
+    [InlineData("AssetsAssets/a", "Assets/a")]
+    [InlineData("a/Assets/\nb/Assets/c\n", "a/Assets/\nAssets/c\n")]
     public void An_asset_path_starts_at_the_assets_folder(string full, string expected) =>
         Assert.Equal(expected, Utils.GetAssetPathByFullPath(full));
+
+    // The pattern that the asset path was first defined by, which takes time in the square of the text's length.
+    [Fact]
+    public void An_asset_path_is_what_the_defining_pattern_gives()
+    {
+        var pattern = new Regex("(.+?)(Assets/.+)");
+        Gen.OneOfConst("Assets/", "Assets", "A", "s/", "x", "\\", "\n", "\r").Array[0, 12].Select(string.Concat).Sample(
+            path => Assert.Equal(pattern.Replace(path.Replace('\\', '/'), "$2"), Utils.GetAssetPathByFullPath(path)),
+            iter: 20_000);
+
+        string huge = new('x', 8 << 20);
+        Assert.Equal(huge, Utils.GetAssetPathByFullPath(huge));
+        Assert.Equal("Assets/a", Utils.GetAssetPathByFullPath($"{huge}Assets/a"));
+    }
 
     [Fact]
     public void Scrambling_masks_the_bytes_behind_the_header_with_the_configured_keys()

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using Zelk.Client.Tests.Resources;
 using Zelk.Launcher;
 using Zelk.LocalServers;
@@ -8,7 +9,7 @@ using Zelk.Resources;
 namespace Zelk.Client.Tests.Launcher;
 
 /// <summary>Starts the client again and again over the same folders, with the real first script.</summary>
-public sealed class HotUpdateTests : IDisposable
+public sealed partial class HotUpdateTests : IDisposable
 {
     const string Catalogue = "ab_config.bytes";
 
@@ -112,6 +113,34 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal(ranges, server.Requests.Skip(1).Select(request => request.Range));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_in_the_part_file_s_place_is_never_written_through(bool whileRequested)
+    {
+        files.Write("outside", "kept");
+        string part = files[$"data/temp/1.0.1/{changed.md5}.temp"];
+        int planted = 0;
+        void Plant()
+        {
+            if (planted++ > 0) return;
+            Directory.CreateDirectory(Path.GetDirectoryName(part)!);
+            File.CreateSymbolicLink(part, files["outside"]);
+        }
+
+        // The server is asked once the part's download has looked for a part file, and before it opens one.
+        if (!whileRequested) Plant();
+        else server.IsFailing = name =>
+        {
+            if (name == changed.md5) Plant();
+            return false;
+        };
+
+        Play("1.0.1");
+        Assert.Equal("kept", File.ReadAllText(files["outside"]));
+        Assert.Equal(changed.md5, GameLaunchUtils.GetFileMD5(files["data/update/lua.ab"]));
+    }
+
     [Fact]
     public void A_kill_between_the_catalogue_and_the_fix_up_ends_on_the_new_version()
     {
@@ -134,24 +163,45 @@ public sealed class HotUpdateTests : IDisposable
         WaitFor(world, "main 1.0.1");
     }
 
+    /// <summary>What to find in the catalogue's JSON, as a pattern, and what to put in its place.</summary>
+    public static TheoryData<string, string> BrokenCatalogues => new()
+    {
+        { "\"lua\\.ab\"", "\"../lua.ab\"" },
+        { "\"md5\":\"", "\"md5\":\"../" },
+        { "1\\.0\\.1", "../1.0.1" },
+        { "^\\{", "[" },
+        { "\"version\":\"1\\.0\\.1\"", "\"version\":\"1.0.2\"" },
+
+        // Names and paths that no disk holds, or that the update folder cannot hold side by side.
+        { "\"lua\\.ab\"", $"\"{new string('n', 297)}.ab\"" },
+        { "\"lua\\.ab\"", $"\"{string.Concat(Enumerable.Repeat(new string('p', 199) + "/", 25))}lua.ab\"" },
+        { "\"lua\\.ab\"", "\"first/first.ab/lua.ab\"" },
+        { "\"lua\\.ab\"", "\"FIRST/First.ab\"" },
+        { "\"lua\\.ab\"", "\"lua.bin\"" },
+
+        // Sizes that no bundle has, and that add up past 64 bits.
+        { "\"rawSize\":\\d+", "\"rawSize\":0" },
+        { "\"rawSize\":\\d+", "\"rawSize\":4611686018427387904" },
+        { "\"rawSize\":\\d+", "\"rawSize\":9223372036854775807" },
+    };
+
     [Theory]
-    [InlineData("\"lua.ab\"", "\"../lua.ab\"")]
-    [InlineData("\"md5\":\"", "\"md5\":\"../")]
-    [InlineData("1.0.1", "../1.0.1")]
-    [InlineData("{", "[")]
-    [InlineData("\"version\":\"1.0.1\"", "\"version\":\"1.0.2\"")]
-    public void An_unsafe_or_broken_catalogue_or_one_of_another_version_is_a_failed_download(string part, string replacement)
+    [MemberData(nameof(BrokenCatalogues))]
+    public void An_unsafe_broken_or_unplaceable_catalogue_or_one_of_another_version_is_a_failed_download_and_is_never_installed(
+        string pattern, string replacement)
     {
         string json = AssetBundleConfigCollection.Decompress(File.ReadAllBytes(files[$"cdn/1.0.1/{Catalogue}"]));
-        files.Write($"cdn/1.0.1/{Catalogue}", AssetBundleConfigCollection.Compress(json.Replace(part, replacement)));
+        files.Write($"cdn/1.0.1/{Catalogue}", AssetBundleConfigCollection.Compress(Regex.Replace(json, pattern, replacement)));
         using ClientWorld world = Start();
         WaitFor(world, "the catalogue could not be downloaded");
+        Assert.False(File.Exists(files[$"data/{Catalogue}"]));
+        Assert.Empty(world.Logs.TakeErrors());
     }
 
     [Theory]
     [InlineData("1.1.0", "too old")]
-    [InlineData("1.0.9", "main 1.0.1")]
     [InlineData("1.0", "too old")]          // two parts are no version, which no package reaches
+    [InlineData("1.0.9", "main 1.0.1")]
     public void The_minimum_version_is_compared_by_major_and_minor(string minimum, string outcome)
     {
         server.MinVersion = minimum;

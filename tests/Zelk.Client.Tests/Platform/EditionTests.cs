@@ -91,7 +91,7 @@ public sealed class EditionTests
     public void Only_a_get_reads_a_plain_file_path_whoever_sends_it()
     {
         using var world = new ClientWorld();
-        string path = world.Files.Write("reply.txt", "from a file");
+        string path = world.Files.Write("persistent/reply.txt", "from a file");
         ZelkMain root = ClientWorld.Root;
         var codes = new Dictionary<string, EDownloadCode>();
         var responses = new Dictionary<string, WebResponse?>();

@@ -2,11 +2,9 @@ using Zelk.Resources;
 
 namespace Zelk.Client.Tests.Resources;
 
-public sealed class ResourcesProtectTests
+// The cipher's key is the client's static state, which the world puts back first, so that the key set here starts from nothing.
+public sealed class ResourcesProtectTests : ClientWorld
 {
-    // The cipher's key is the client's static state; it is put back first, so that the key set here starts from nothing.
-    public ResourcesProtectTests() => ClientStatics.Restore();
-
     [Theory]
     [InlineData(0, 16)]
     [InlineData(512, 528)]
@@ -14,10 +12,9 @@ public sealed class ResourcesProtectTests
     [InlineData(100_000, 100_016)]
     public void A_file_protected_in_place_has_the_stored_form_and_reads_back(int length, int storedLength)
     {
-        using var files = new TempFolder();
         byte[] plain = new byte[length];
         new Random(1).NextBytes(plain);
-        string path = files.Write("file", plain);
+        string path = Files.Write("persistent/file", plain);
 
         ResourcesProtect.DoEncrypt(path, "key", path);
         byte[] stored = File.ReadAllBytes(path);

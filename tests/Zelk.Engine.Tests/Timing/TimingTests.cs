@@ -60,6 +60,83 @@ public sealed class TimingTests : TestWorld
         Assert.Equal(["kept 2"], calls);
     }
 
+    [Fact]
+    public void Random_routines_resume_in_the_first_frame_that_ends_their_wait_and_in_the_order_they_started()
+    {
+        var random = new Random(104);
+        Host host = new SceneObject().Add<Host>();
+        var resumed = new List<(int Frame, bool EndOfFrame, int Id)>();
+        var pending = new Dictionary<int, (int Frame, double Due)>();
+        int nextId = 0;
+
+        IEnumerator Steps(int id)
+        {
+            for (int step = random.Next(1, 12); step > 0; step--)
+            {
+                bool endOfFrame = pending.Remove(id, out var wait) && wait.Due < 0;
+                resumed.Add((World.Clock.FrameCount, endOfFrame, id));
+                switch (random.Next(5))
+                {
+                    case 0:
+                        pending[id] = (World.Clock.FrameCount, World.Clock.PreciseTime);
+                        yield return null;
+                        break;
+                    case 1:
+                        pending[id] = (World.Clock.FrameCount, -1);
+                        yield return Wait.EndOfFrame;
+                        break;
+                    case 2:
+                        float seconds = random.Next(3) == 0 ? 0f : (float)random.NextDouble() * 0.5f;
+                        pending[id] = (World.Clock.FrameCount, World.Clock.PreciseTime + seconds);
+                        yield return Wait.Seconds(seconds);
+                        break;
+                    default:
+                        pending[id] = (World.Clock.FrameCount, double.MaxValue);
+                        yield return Wait.Seconds(1000f);
+                        break;
+                }
+            }
+        }
+
+        var stopped = new List<Routine>();
+        for (int frame = 0; frame < 400; frame++)
+        {
+            for (int i = random.Next(4); i > 0; i--) stopped.Add(host.StartRoutine(Steps(nextId++)));
+            if (random.Next(10) == 0 && stopped.Count > 0) stopped[random.Next(stopped.Count)].Stop();
+            int seen = resumed.Count;
+            Step(1, random.Next(3) == 0 ? 0.1 : FrameTime);
+
+            // Those of the frame's pass go in the order in which they started, and those due were all resumed.
+            List<int> pass = [.. resumed.Skip(seen).Where(call => !call.EndOfFrame).Select(call => call.Id)];
+            Assert.Equal(pass.Order(), pass);
+            foreach ((int id, (int yielded, double due)) in pending)
+            {
+                bool isDue = due >= 0 && yielded < World.Clock.FrameCount && due <= World.Clock.PreciseTime + 1e-6;
+                Assert.False(isDue && stopped[id].IsRunning, $"routine {id} was due in frame {World.Clock.FrameCount} but slept");
+            }
+        }
+
+        Assert.True(resumed.Count > 1000);
+    }
+
+    [Fact]
+    public void Routines_that_wait_on_time_cost_a_frame_nothing_until_they_are_due()
+    {
+        Host host = new SceneObject().Add<Host>();
+        Step(3);
+        double atRest = QuickestFrame();
+        for (int i = 0; i < 200_000; i++) host.StartRoutine(WaitLong());
+
+        // Looking at each waiting routine in every frame made such a frame thousands of times one at rest.
+        double waiting = QuickestFrame();
+        Assert.True(waiting < atRest * 10 + 0.05, $"{waiting} ms with 200,000 routines waiting, {atRest} ms without");
+
+        static IEnumerator WaitLong()
+        {
+            yield return Wait.Seconds(1000f);
+        }
+    }
+
     void Note(string what) => calls.Add($"{what} {World.Clock.FrameCount}");
 
     sealed class Host : Component;

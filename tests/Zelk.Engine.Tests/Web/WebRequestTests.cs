@@ -90,12 +90,26 @@ public sealed class WebRequestTests : TestWorld
     [InlineData("{files}/here.txt", "DELETE", WebRequestState.Failed, null)]
     public void Every_request_ends_in_one_state(string url, string method, WebRequestState state, int? status)
     {
-        Files.Write("here.txt", "text");
-        WebRequest request = Complete(new WebRequest(url.Replace("{server}", server.Url).Replace("{files}", Files.Root), method)
+        Files.Write("persistent/here.txt", "text");
+        WebRequest request = Complete(new WebRequest(url.Replace("{server}", server.Url).Replace("{files}", Files["persistent"]), method)
         {
             Timeout = state == WebRequestState.TimedOut ? 0.2 : 0,
         });
         Assert.Equal((state, status), (request.State, request.Response?.StatusCode));
+    }
+
+    [Theory]
+    [InlineData("", typeof(ArgumentException))]
+    [InlineData("{files}/persistent/a\0b", typeof(ArgumentException))]
+    [InlineData("here.txt", typeof(UnauthorizedAccessException))]
+    [InlineData("/etc/passwd", typeof(UnauthorizedAccessException))]
+    [InlineData("{files}/persistent/../here.txt", typeof(UnauthorizedAccessException))]
+    [InlineData("{files}/persistent-other/here.txt", typeof(UnauthorizedAccessException))]
+    public void A_path_that_names_no_file_of_the_program_s_folders_is_refused_at_the_call(string url, Type refusal)
+    {
+        Files.Write("here.txt", "secret");
+        Exception error = Assert.Throws(refusal, () => new WebRequest(url.Replace("{files}", Files.Root)));
+        Assert.DoesNotContain('\0', error.Message);
     }
 
     WebRequest Complete(WebRequest request)

@@ -11,13 +11,18 @@ public sealed class UpdateServer : IDisposable
     const int ThrottledChunk = 256;
 
     readonly LoopbackWebServer server;
+    string? reply;
 
     public UpdateServer(string folder, string version)
     {
         Version = version;
         server = new LoopbackWebServer(app =>
         {
-            app.MapGet("/version", () => Results.Text(VersionReply, "application/json"));
+            app.MapGet("/version", () =>
+            {
+                Answering();
+                return Results.Text(VersionReply, "application/json");
+            });
             app.MapGet("/cdn/{release}/{name}", (string release, string name, HttpContext context) =>
             {
                 HttpRequest request = context.Request;
@@ -35,6 +40,9 @@ public sealed class UpdateServer : IDisposable
 
     public string MinVersion { get; set; } = "0.0.0";
 
+    /// <summary>Runs before each version reply is sent, while the client waits for it.</summary>
+    public Action Answering { get; set; } = () => { };
+
     /// <summary>Says, by file name, which requests are answered with an error.</summary>
     public Func<string, bool> IsFailing { get; set; } = _ => false;
 
@@ -51,7 +59,15 @@ public sealed class UpdateServer : IDisposable
 
     public string VersionUrl => $"{server.Url}/version";
 
-    public string VersionReply => $$"""{"min_version":"{{MinVersion}}","version":"{{Version}}","cdn_url":"{{server.Url}}/cdn/"}""";
+    /// <summary>The version service's reply. One that is set is sent as it stands, "{cdn}" replaced by the network's address.</summary>
+    public string VersionReply
+    {
+        get => reply?.Replace("{cdn}", CdnUrl, StringComparison.Ordinal)
+            ?? $$"""{"min_version":"{{MinVersion}}","version":"{{Version}}","cdn_url":"{{CdnUrl}}"}""";
+        set => reply = value;
+    }
+
+    string CdnUrl => $"{server.Url}/cdn/";
 
     public void Dispose() => server.Dispose();
 

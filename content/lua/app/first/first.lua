@@ -26,6 +26,7 @@ local dialogs = {
     [dialog_code.TIPS_DISK_SIZE_NOT_ENOUGH] = "there is not enough free space",
     [dialog_code.TIPS_RETRY_DOWNLOAD] = "some bundles could not be downloaded",
     [dialog_code.TIPS_FILE_ACCESS_ERROR] = "the data folder could not be read or written",
+    [dialog_code.TIPS_LAUNCH_ERROR] = "the launch met a fault",
 }
 
 local dialog_texts = {
@@ -35,6 +36,7 @@ local dialog_texts = {
     [dialog_code.TIPS_DISK_SIZE_NOT_ENOUGH] = "There is not enough free space for the update.",
     [dialog_code.TIPS_RETRY_DOWNLOAD] = "Some files could not be downloaded.",
     [dialog_code.TIPS_FILE_ACCESS_ERROR] = "The update could not be saved.\nCheck that the data folder may be written and has room.",
+    [dialog_code.TIPS_LAUNCH_ERROR] = "Something went wrong while starting.\nTrying again may help.",
 }
 
 local function report(text, ...)

@@ -1,5 +1,8 @@
+using Zelk.Lua;
+
 namespace Zelk;
 
+// A native listener's exception marks misuse and reaches the caller; a script's error is the script's, and is logged.
 public sealed class ZelkEvent(int capacity) : ZelkEventBase(capacity)
 {
     public ZelkEvent() : this(DefaultCapacity) { }
@@ -18,7 +21,17 @@ public sealed class ZelkEvent(int capacity) : ZelkEventBase(capacity)
 
     public void Invoke()
     {
-        foreach (Delegate? listener in BeginRaise()) (listener as Action)?.Invoke();
+        foreach (Delegate? listener in BeginRaise())
+        {
+            try
+            {
+                (listener as Action)?.Invoke();
+            }
+            catch (LuaException error)
+            {
+                Log.Exception(error);
+            }
+        }
     }
 }
 
@@ -40,7 +53,17 @@ public sealed class ZelkEvent<T1>(int capacity) : ZelkEventBase(capacity)
 
     public void Invoke(T1 argument)
     {
-        foreach (Delegate? listener in BeginRaise()) (listener as Action<T1>)?.Invoke(argument);
+        foreach (Delegate? listener in BeginRaise())
+        {
+            try
+            {
+                (listener as Action<T1>)?.Invoke(argument);
+            }
+            catch (LuaException error)
+            {
+                Log.Exception(error);
+            }
+        }
     }
 }
 
@@ -62,7 +85,17 @@ public sealed class ZelkEvent<T1, T2>(int capacity) : ZelkEventBase(capacity)
 
     public void Invoke(T1 first, T2 second)
     {
-        foreach (Delegate? listener in BeginRaise()) (listener as Action<T1, T2>)?.Invoke(first, second);
+        foreach (Delegate? listener in BeginRaise())
+        {
+            try
+            {
+                (listener as Action<T1, T2>)?.Invoke(first, second);
+            }
+            catch (LuaException error)
+            {
+                Log.Exception(error);
+            }
+        }
     }
 }
 
@@ -84,6 +117,16 @@ public sealed class ZelkEvent<T1, T2, T3>(int capacity) : ZelkEventBase(capacity
 
     public void Invoke(T1 first, T2 second, T3 third)
     {
-        foreach (Delegate? listener in BeginRaise()) (listener as Action<T1, T2, T3>)?.Invoke(first, second, third);
+        foreach (Delegate? listener in BeginRaise())
+        {
+            try
+            {
+                (listener as Action<T1, T2, T3>)?.Invoke(first, second, third);
+            }
+            catch (LuaException error)
+            {
+                Log.Exception(error);
+            }
+        }
     }
 }

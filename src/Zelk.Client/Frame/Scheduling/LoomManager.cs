@@ -9,7 +9,7 @@ public sealed class LoomManager : ManagerBase<LoomManager>
     public int maxThreads = 8;
 
     readonly List<Action> actions = [];
-    readonly List<Delayed> delayedList = [];
+    readonly TimerQueue delayedList = new();
     readonly Queue<Action> currentActions = new();
     int numThreads;
 
@@ -51,7 +51,7 @@ public sealed class LoomManager : ManagerBase<LoomManager>
             actions.Clear();
         }
 
-        lock (delayedList) Delayed.TakeDue(delayedList, currentActions);
+        lock (delayedList) delayedList.TakeDue(Delayed.Now, currentActions);
         Delayed.RunAll(currentActions);
     }
 

@@ -7,7 +7,7 @@ namespace Zelk;
 public sealed class TaskManager : ManagerBase<TaskManager>
 {
     readonly Dictionary<int, Task> taskDict = [];
-    readonly List<Delayed> delayedList = [];
+    readonly TimerQueue delayedList = new();
     readonly Queue<Action> due = new();
     int seqId = 1;
 
@@ -35,7 +35,7 @@ public sealed class TaskManager : ManagerBase<TaskManager>
 
     public override void Update()
     {
-        Delayed.TakeDue(delayedList, due);
+        delayedList.TakeDue(Delayed.Now, due);
         Delayed.RunAll(due);
     }
 }

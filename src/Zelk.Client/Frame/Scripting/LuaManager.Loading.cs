@@ -41,9 +41,14 @@ public sealed partial class LuaManager
     }
 
     /// <summary>Reads an enciphered script from a loose file beside the program.</summary>
+    /// <exception cref="ArgumentException">The path leads out of the program's lua folder.</exception>
     public byte[]? LoadLuaDeveloperMode(string path)
     {
-        string file = $"{World.Current.Application.DataPath}/lua/{path}.lua.bytes";
+        string folder = Path.GetFullPath(Path.Combine(World.Current.Application.DataPath, "lua")) + Path.DirectorySeparatorChar;
+        string file = Path.GetFullPath($"{folder}{path}.lua.bytes");
+        if (path.Contains('\0', StringComparison.Ordinal) || !file.StartsWith(folder, StringComparison.Ordinal))
+            throw new ArgumentException($"{Echo.Of(path)} names no script of the program's lua folder.", nameof(path));
+
         if (File.Exists(file)) return Decrypted(File.ReadAllBytes(file));
         Log.Error($"lua file is missing : {file}");
         return null;

@@ -35,6 +35,7 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
         if (luaEnv is not null) return;
         World.Current.Logged += OnLogMessageReceived;
         luaEnv = ScriptBindings.CreateState();
+        luaEnv.MemoryLimit = ClientSettings.Current.MaxScriptMemoryBytes;
     }
 
     /// <summary>Whether the launch screen's script has run once without an error; until then, the game has not started.</summary>

@@ -16,7 +16,8 @@ public static class ScriptBindings
 
     public static LuaState CreateState()
     {
-        var state = new LuaState { Print = Log.Info };
+        // What a script names on disk stays inside the data and packaged folders.
+        var state = new LuaState { Print = Log.Info, ConfinePath = path => World.Current.Application.Confine(path) };
         state.Bind(GeneratedBindings.Types);
         state.AddBuiltInModules();
         return state;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
-using System.Text.RegularExpressions;
+using System.Text;
 
 namespace Zelk;
 
@@ -13,8 +13,7 @@ public static partial class Utils
 
     const int SecretKeyLength = 16;
 
-    [GeneratedRegex("(.+?)(Assets/.+)")]
-    private static partial Regex AssetPathPattern { get; }
+    const string AssetsFolder = "Assets/";
 
     public static char[] GetFreeChar() => GameConst.C_FREE_CHAR;
 
@@ -22,8 +21,12 @@ public static partial class Utils
 
     /// <summary>Reads a number that the scripts' tables hold scrambled.</summary>
     /// <exception cref="FormatException">The text is not Base64, or hides no integer.</exception>
-    public static long GetRewardNumber(string text) =>
-        long.Parse(Scrambler.Reveal(Convert.FromBase64String(text), GetConfigChar()), CultureInfo.InvariantCulture);
+    public static long GetRewardNumber(string text)
+    {
+        string revealed = Scrambler.Reveal(Convert.FromBase64String(text), GetConfigChar());
+        return long.TryParse(revealed, CultureInfo.InvariantCulture, out long number) ? number
+            : throw new FormatException($"{Echo.Of(text)} hides no integer.");
+    }
 
     /// <summary>A fresh random key; nothing is stored.</summary>
     public static string GetDataSecretKey() => NetUtility.GetRandomString(SecretKeyLength);
@@ -36,8 +39,32 @@ public static partial class Utils
         return hash;
     }
 
-    /// <summary>The part of the path from "Assets/" on, with forward slashes.</summary>
-    public static string GetAssetPathByFullPath(string fullPath) => AssetPathPattern.Replace(fullPath.Replace('\\', '/'), "$2");
+    /// <summary>
+    /// The part of the path from its first "Assets/" after the first character on, with forward slashes; a path without one comes
+    /// back with only its slashes changed. Each line of a text is a path of its own.
+    /// </summary>
+    /// <remarks>One pass over the text: a search from every character in turn would take time that grows with its square.</remarks>
+    public static string GetAssetPathByFullPath(string fullPath)
+    {
+        string path = fullPath.Replace('\\', '/');
+        var result = new StringBuilder(path.Length);
+        for (int start = 0; start <= path.Length;)
+        {
+            int end = path.IndexOf('\n', start);
+            if (end < 0) end = path.Length;
+
+            // The folder's name must follow at least one character of the line and have at least one after it.
+            ReadOnlySpan<char> line = path.AsSpan(start, end - start);
+            int folder = line.Length > 1 ? line[1..].IndexOf(AssetsFolder, StringComparison.Ordinal) + 1 : 0;
+            result.Append(folder > 0 && folder + AssetsFolder.Length < line.Length ? line[folder..] : line);
+
+            if (end == path.Length) break;
+            result.Append('\n');
+            start = end + 1;
+        }
+
+        return result.ToString();
+    }
 
     /// <summary>The colour that a text such as "#ff8000" names; white when it names none.</summary>
     public static Color ParseHtmlString(string text) => Color.TryParse(text, out Color color) ? color : Color.White;

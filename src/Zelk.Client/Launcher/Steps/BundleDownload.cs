@@ -27,9 +27,12 @@ sealed class BundleDownload
         savePath = Path.Combine(folder, config.md5);
         tempPath = savePath + PartSuffix;
 
-        if (new FileInfo(tempPath) is not { Exists: true } file) return;
-        if (file.Length < config.rawSize) partLength = file.Length;
-        else file.Delete();
+        var file = new FileInfo(tempPath);
+
+        // A link in the part's place holds nothing of the bundle, and is never written through.
+        if (file.LinkTarget is not null) Attempt(Discard);
+        else if (file.Exists && file.Length < config.rawSize) partLength = file.Length;
+        else if (file.Exists) file.Delete();
     }
 
     public AssetBundleConfig Config { get; }
@@ -41,6 +44,9 @@ sealed class BundleDownload
     public int? StatusCode { get; private set; }
 
     public long MissingBytes => Config.rawSize - partLength;
+
+    /// <summary>Whether the bundle failed for lack of room, which no further pass can mend by itself.</summary>
+    public bool IsDiskFull { get; private set; }
 
     bool IsAccepted => StatusCode is >= 200 and < 300;
 
@@ -95,7 +101,7 @@ sealed class BundleDownload
         try
         {
             // Unbuffered, so that whatever has arrived is there to resume from if the process is killed.
-            part ??= new FileStream(tempPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            part ??= PartFile.OpenToAppend(tempPath);
             part.Write(data);
             return true;
         }
@@ -111,7 +117,9 @@ sealed class BundleDownload
         World world = World.Current;
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            bool matches = Attempt(() => GameLaunchUtils.GetFileMD5(tempPath) == Config.md5 && FlushToDisk(tempPath));
+            // Under a catalogue that names the right MD5 with a wrong size, the pre-check would take the bundle for missing ever after.
+            bool matches = Attempt(() => new FileInfo(tempPath).Length == Config.rawSize
+                && GameLaunchUtils.GetFileMD5(tempPath) == Config.md5 && FlushToDisk(tempPath));
             world.Post(() =>
             {
                 if (matches && Attempt(Keep)) onEnded(this, true);
@@ -165,6 +173,7 @@ sealed class BundleDownload
     bool CannotStore(Exception error)
     {
         if (!GameLaunchUtils.IsFileError(error)) return false;
+        IsDiskFull |= GameLaunchUtils.IsDiskFull(error);
         ZelkLog.LogWarning("Cannot store {0}: {1}", Config.assetBundlePath, error.Message);
         return true;
     }

@@ -49,8 +49,11 @@ public sealed class CalculateDiffProcessor(GameLaunchProcessorBase? next) : Game
 
     public override void Update()
     {
-        if (totalCount is not { } total) return;
+        if (!IsStopped && totalCount is { } total) Attempt(() => Poll(total));
+    }
 
+    void Poll(int total)
+    {
         int done = Volatile.Read(ref alreadyCount);
         if (done == total)
         {

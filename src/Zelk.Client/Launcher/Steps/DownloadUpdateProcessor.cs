@@ -20,6 +20,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
     // What each bundle's part file gained in this run, which is what a deleted part file takes off the progress.
     readonly Dictionary<AssetBundleConfig, long> fetched = [];
     string passCdn = "";
+    bool isDiskFull;
     int openInPass;
     int autoRetryFailTimes;
     int failTimes;
@@ -31,6 +32,8 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
     public override void Process(LaunchRequester lr)
     {
         base.Process(lr);
+        (autoRetryFailTimes, failTimes, curSize) = (0, 0, 0);
+        fetched.Clear();
         if (lr.downloadList.Count == 0)
         {
             if (lr.isHotUpdate) UpdateAbcc();
@@ -52,11 +55,13 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         BundleDownload[] downloads = [.. configs.Select(config => new BundleDownload(
             config, State.UrlOf(cdn, config.md5), State.curVersionTempDir, bytes => Count(config, bytes), () => Forget(config)))];
         passCdn = cdn;
+        isDiskFull = false;
         openInPass = downloads.Length;
         failedList.Clear();
         foreach (BundleDownload download in downloads) waitDownloadList.Enqueue(download);
 
-        long missingBytes = downloads.Sum(download => download.MissingBytes);
+        long missingBytes = 0;
+        foreach (BundleDownload download in downloads) missingBytes = UpdateRules.AddSizes(missingBytes, download.MissingBytes);
         for (int i = 0; i < MAX_TASK_COUNT; i++) StartNext();
         return missingBytes;
     }
@@ -89,6 +94,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         if (!succeeded)
         {
             failedList.Add(download.Config);
+            isDiskFull |= download.IsDiskFull;
             UpdateReports.PostCdnFailure(State, download.Url, download.StatusCode, "res", download.Config.assetBundlePath);
         }
 
@@ -98,7 +104,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         {
             Attempt(Install, Install);
         }
-        else if (autoRetryFailTimes < MAX_AUTO_RETRY_FAIL_COUNT)
+        else if (autoRetryFailTimes < MAX_AUTO_RETRY_FAIL_COUNT && !isDiskFull)
         {
             autoRetryFailTimes++;
             Attempt(Retry, Retry);
@@ -128,12 +134,12 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         report["client_error_msg"] = $"update res failed times {++failTimes}";
         UpdateReports.Post("client_update_failed", report);
 
-        State.DialogAction?.Invoke(ELaunchDialogCode.TIPS_RETRY_DOWNLOAD, () =>
+        // The retry resets the automatic passes: three more follow it.
+        ELaunchDialogCode code = isDiskFull ? ELaunchDialogCode.TIPS_DISK_SIZE_NOT_ENOUGH : ELaunchDialogCode.TIPS_RETRY_DOWNLOAD;
+        ShowRetryDialog(code, $"{failedList.Count} bundles could not be downloaded", () =>
         {
-            // A second tap must not start a second writer on the part files.
-            if (openInPass > 0 || !IsCurrent) return;
             autoRetryFailTimes = 0;
-            Attempt(Retry, Retry);
+            Retry();
         });
     }
 

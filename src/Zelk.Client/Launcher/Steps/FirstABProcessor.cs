@@ -10,8 +10,9 @@ public sealed class FirstABProcessor(GameLaunchProcessorBase? next) : GameLaunch
         base.Process(lr);
         if (!Manager.LoadedFirstAb)
         {
-            lr.firstAb = World.Current.Bundles.Open(ChooseFile());
-            if (lr.firstAb is null) return;
+            string file = ChooseFile();
+            lr.firstAb = World.Current.Bundles.Open(file)
+                ?? throw new InvalidDataException($"The first bundle {file} cannot be opened.");
 
             Manager.LoadedFirstAb = true;
             lr.AddLaunchSuccCallback(UnloadFirstBundle);

@@ -26,9 +26,9 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
         {
             lr.isHotUpdate = true;
             lr.ForgetPreCheck();
-            if (ChooseNetwork()) DownloadCatalogue();
+            if (lr.ChooseNetwork()) DownloadCatalogue();
         }
-        else if (!(lr.isHotUpdate || lr.isAutoRepair) || ChooseNetwork())
+        else if (!(lr.isHotUpdate || lr.isAutoRepair) || lr.ChooseNetwork())
         {
             NextProcess(lr);
         }
@@ -47,19 +47,6 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
         QuitGame();
     }
 
-    /// <summary>Logs an error and returns false when the reply gives no place to download from.</summary>
-    bool ChooseNetwork()
-    {
-        string url = State.versionInfo.cdn_url ?? "";
-        string? fault = url == "" ? "获取不到cdn列表 服务器返回的cdn列表为空"
-            : !UpdateRules.IsTrustedNetwork(url) ? $"cdn_url must be HTTPS or loopback on this edition: {url}"
-            : !UpdateRules.IsPlainName(State.versionInfo.version) ? $"'{State.versionInfo.version}' is not a version's folder"
-            : null;
-        if (fault is null) State.firstChoiceCDN = State.backupCDN = url;
-        else ZelkLog.LogError(fault);
-        return fault is null;
-    }
-
     void DownloadCatalogue() =>
         ZelkMain.Instance.WebRequestMgr.Get(State.UrlOf(State.firstChoiceCDN, ABConfigFileName), OnCatalogue, CatalogueTimeoutSeconds);
 
@@ -71,7 +58,9 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
         return false;
     }
 
-    void OnCatalogue(EDownloadCode code, WebRequest request)
+    void OnCatalogue(EDownloadCode code, WebRequest request) => Attempt(() => ReadCatalogue(code, request), DownloadCatalogue);
+
+    void ReadCatalogue(EDownloadCode code, WebRequest request)
     {
         if (!IsCurrent) return;
 
@@ -85,7 +74,8 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
             return;
         }
 
-        State.DialogAction?.Invoke(ELaunchDialogCode.TIPS_DOWNLOAD_ABCONFIG_ERROR, DownloadCatalogue);
         UpdateReports.PostCdnFailure(State, response?.Url ?? request.Url, response?.StatusCode ?? 0, "res_filelist", request.Url);
+        string reason = $"the catalogue {request.Url} could not be downloaded";
+        ShowRetryDialog(ELaunchDialogCode.TIPS_DOWNLOAD_ABCONFIG_ERROR, reason, DownloadCatalogue);
     }
 }

@@ -32,7 +32,7 @@ public sealed class PreCheckProcessor(GameLaunchProcessorBase? next) : GameLaunc
         loom.RunAsync(() => StartWorker(loom, name, () =>
         {
             check();
-            loom.QueueOnMainThread(EndCheck);
+            loom.QueueOnMainThread(() => Attempt(EndCheck));
         }));
     }
 

@@ -8,10 +8,11 @@ public sealed class PrepareProcessor(GameLaunchProcessorBase? next) : GameLaunch
     public override void Process(LaunchRequester lr)
     {
         base.Process(lr);
-        GetBytesAsync(StreamingAbccPath, packaged =>
+        GetBytesAsync(StreamingAbccPath, packaged => Attempt(() =>
         {
-            if (packaged is not null) ChooseCatalogue(packaged);
-        });
+            if (!IsCurrent) return;
+            ChooseCatalogue(packaged ?? throw new IOException($"The packaged catalogue {StreamingAbccPath} cannot be read."));
+        }));
     }
 
     void ChooseCatalogue(byte[] packaged)

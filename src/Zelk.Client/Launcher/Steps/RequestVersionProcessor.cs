@@ -11,10 +11,26 @@ public sealed class RequestVersionProcessor(GameLaunchProcessorBase? next) : Gam
         lr.FirstRequestAction?.Invoke(lr.persistentAbcc.version, World.Current.Application.Identifier, OnReply);
     }
 
-    void OnReply(string json)
+    /// <summary>A reply that is no version record, or names none, is asked for again, as one that never came would be.</summary>
+    void OnReply(string json) => Attempt(() =>
     {
         if (!IsCurrent) return;
-        if (!ZelkMain.IsStandAlone) State.SetVersionInfo(json);
+        if (!ZelkMain.IsStandAlone && !TryKeep(json)) return;
         NextProcess(State);
+    });
+
+    bool TryKeep(string json)
+    {
+        try
+        {
+            State.SetVersionInfo(json);
+            return true;
+        }
+        catch (Exception error) when (error is FormatException or System.Text.Json.JsonException)
+        {
+            ZelkLog.LogWarning("The version reply is refused: {0}", error.Message);
+            ShowRetryDialog(ELaunchDialogCode.TIPS_HTTP_SERVER_ERROR, error.Message, () => Process(State));
+            return false;
+        }
     }
 }

@@ -35,8 +35,8 @@ internal sealed class StandaloneAdverts : IIronSourceClient, IMaxClient
 
     public void SetBannerVisible(string unitId, bool visible) { }
 
-    void Report(IronSourceEvent report) => World.Current.Post(() => Reported?.Invoke(report));
+    void Report(IronSourceEvent report) => World.Current.Post(() => Listeners.Raise(Reported, report));
 
     void Report(AdFormat format, AdEvent report) =>
-        World.Current.Post(() => (format == AdFormat.Rewarded ? RewardedReported : InterstitialReported)?.Invoke(report));
+        World.Current.Post(() => Listeners.Raise(format == AdFormat.Rewarded ? RewardedReported : InterstitialReported, report));
 }

@@ -4,6 +4,9 @@ namespace Zelk.Engine;
 public sealed class ContentException(string message, SourceLocation location = default) : Exception(message)
 {
     public SourceLocation Location { get; } = location;
+
+    /// <summary>Whether the bytes of a file are not what was written, as against a mistake in what was written.</summary>
+    public bool IsDamage { get; init; }
 }
 
 /// <summary>Where content was written; known while packing only.</summary>

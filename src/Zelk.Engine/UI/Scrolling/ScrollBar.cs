@@ -65,7 +65,7 @@ public sealed class ScrollBar : UIComponent, IPointerHandler, IDragHandler
         if (Size >= 1f) return;
         float before = Value;
         Value = (place - grip - Size * 0.5f) / (1f - Size);
-        if (Value != before) ValueChanged?.Invoke(Value);
+        if (Value != before) Listeners.Raise(ValueChanged, Value);
     }
 
     void PlaceHandle()

@@ -139,7 +139,7 @@ public class ScrollView : UIComponent, IDragHandler, IWheelHandler
         lastPosition = Content.AnchoredPosition;
         if (!Change(ref reported, Bounds())) return;
         Show(VerticalBar, Axis.Vertical);
-        Scrolled?.Invoke(NormalizedPosition);
+        Listeners.Raise(Scrolled, NormalizedPosition);
     }
 
     protected override void OnDisable() => (draggingPointer, Velocity) = (null, Vector2.Zero);
