@@ -114,6 +114,18 @@ sealed class GameProcess : IDisposable
         return null;
     }
 
+    /// <summary>The first line of the log so far, from that index on, that starts so; null when there is none.</summary>
+    public string? LineFrom(int index, string start)
+    {
+        IReadOnlyList<string> log = Log;
+        for (int i = index; i < log.Count; i++)
+        {
+            if (log[i].StartsWith(start, StringComparison.Ordinal)) return log[i];
+        }
+
+        return null;
+    }
+
     /// <summary>Every line of the log so far.</summary>
     public IReadOnlyList<string> Log
     {

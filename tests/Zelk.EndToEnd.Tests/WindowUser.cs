@@ -35,9 +35,13 @@ sealed class WindowUser
     /// <param name="across">Where along the widget's width, from its left, the click goes; its middle by default.</param>
     public string ClickUntil(string widget, string line, float across = 0.5f)
     {
+        int from = game.Log.Count;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            if (game.WhereIs(widget) is var (left, top, width, height))
+            // Waiting for the answer reads on in the log, past the line when a click before this one led to it late.
+            var place = game.WhereIs(widget);
+            if (game.LineFrom(from, line) is { } late) return late;
+            if (place is var (left, top, width, height))
             {
                 MoveToPoint(left + (int)(width * across), top + height / 2);
                 GameProcess.Run("xdotool", "click", "1");
