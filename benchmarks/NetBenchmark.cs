@@ -8,7 +8,7 @@ using Zelk.Net;
 namespace Zelk.Benchmarks;
 
 /// <summary>The game-server stack against the local game server, which echoes every message.</summary>
-sealed class NetBenchmark() : Benchmark("net")
+sealed partial class NetBenchmark() : Benchmark("net")
 {
     const int BurstCount = 1000;
     const int BurstPayload = 16;
@@ -61,6 +61,19 @@ sealed class NetBenchmark() : Benchmark("net")
 
         double share = (Process.GetCurrentProcess().TotalProcessorTime - before).TotalSeconds / wall.Elapsed.TotalSeconds;
         AtMost("share of a core that an idle connection takes, in per cent", share * 100, 3);
+
+        GamePeer peer = server.Peers.Last();
+        byte[] flood = SealFlood(peer);
+        Flood("the game server", test, () => received, () => peer.SendBytes(flood));
+        FloodSocketChannel(test);
+    }
+
+    /// <summary>The flood's frames, each with an empty payload, as one piece of the server's stream.</summary>
+    static byte[] SealFlood(GamePeer peer)
+    {
+        using var stream = new MemoryStream();
+        for (uint seq = 1; seq <= FloodCount; seq++) stream.Write(peer.Seal(seq, 7, []));
+        return stream.ToArray();
     }
 
     /// <summary>Two loopback sockets that pass each message through AES on the way out and on the way back.</summary>

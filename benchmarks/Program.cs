@@ -15,7 +15,7 @@ string[] names = [.. all.Select(benchmark => benchmark.Name).Distinct()];
 string known = string.Join(", ", names);
 if (args is ["--help" or "-h" or "-?"])
 {
-    Console.WriteLine($"usage: ./zelk bench [NAME...]: runs the named benchmarks, or all of them: {known}");
+    Console.WriteLine($"usage: ./zelk bench [NAME...]\n\nRuns the named benchmarks, or all of them, each against its yardstick: {known}.");
     return 0;
 }
 

@@ -1,42 +1,107 @@
 using System.Diagnostics;
 using System.Globalization;
+using SkiaSharp;
+using Svg.Skia;
+using Zelk.Packer;
 
 namespace Zelk.Benchmarks;
 
 /// <summary>
-/// The same two scenes on the best-known Lua 2D framework (LÖVE 11.4) and on Zelk, each in a 720 x 1280 window of the same
-/// display without waiting for it, taken in turns: the time between frames and the processor time that a frame costs.
+/// The same scenes on the best-known Lua 2D framework (LÖVE 11.4) and on Zelk, each in a 720 x 1280 window of the same
+/// display without waiting for it, taken in turns: the time between frames and the processor time that a frame costs. The
+/// first two scenes are Zelk's components in a bare world; the others are a Lua script in the real program, with the game's
+/// content.
 /// </summary>
 sealed class PeerBenchmark() : Benchmark("peer")
 {
     const int Rounds = 3;
     const double MaxRatio = 1;
+    const string SceneVariable = "ZELK_PEER_SCENE";
     static readonly TimeSpan Deadline = TimeSpan.FromMinutes(3);
 
-    static readonly (string Name, string What)[] Scenes =
+    static readonly Scene[] Scenes =
     [
-        ("sprites", "10,000 moving sprites of one 32 x 32 image, each with its own tint"),
-        ("text", "2,000 labels of eight characters whose text changes every frame"),
+        new("sprites", "10,000 moving sprites of one 32 x 32 image, each with its own tint", Side.Bare, "sprites"),
+        new("text", "2,000 labels of eight characters whose text changes every frame", Side.Bare, "text"),
+        new("lua-sprites", "10,000 tinted sprites moved by a Lua script (LÖVE: its sprite batch)", Side.Program, "sprites"),
+        new("pictures", "5,000 sprites of 16 separate images, each moved, turned and scaled from Lua every frame (LÖVE: a draw each)",
+            Side.Program, "pictures"),
+        new("list", "300 nine-sliced buttons with labels in a masked list that scrolls every frame (LÖVE: nine quads and printf under a scissor)",
+            Side.Program, "list"),
     ];
+
+    enum Side
+    {
+        /// <summary>Zelk's side is C# components in a world of the benchmark's own.</summary>
+        Bare,
+
+        /// <summary>Zelk's side is the real program, playing a Lua scene in place of the game's title.</summary>
+        Program,
+    }
 
     public override void Run()
     {
         using var files = new TempFolder();
         string font = files.Write("font.ttf", ReadBuiltInFont());
+        string button = files.Write("button.png", Rasterize(Path.Combine(RepositoryContent.Root(), "content", "art", "ui", "button.svg")));
         string peer = Path.Combine(RepositoryContent.Root(), "benchmarks", "Peer", "love");
-        foreach ((string scene, string what) in Scenes)
+        string packaged = PackProgramScenes(files);
+        foreach (Scene scene in Scenes)
         {
-            Figures ours = Figures.Worst, theirs = Figures.Worst;
+            Console.WriteLine($"       {scene.What}, over {PeerScenes.TimedFrames} frames after {PeerScenes.WarmFrames}:");
+            var ours = new List<Figures>();
+            var theirs = new List<Figures>();
             for (int round = 0; round < Rounds; round++)
             {
-                theirs = theirs.Least(Play("love", [peer, scene, font]));
-                ours = ours.Least(Play("dotnet", [typeof(PeerBenchmark).Assembly.Location, PeerScenes.Argument, scene]));
+                // The sides alternate which goes first, so that a change of load between the two meets each alike.
+                Func<Figures> love = () => Love(peer, scene.Plays, font, button);
+                Func<Figures> zelk = () => scene.Zelk == Side.Bare ? Bare(scene.Plays) : Program(packaged, files["data"], scene.Plays);
+                (Figures first, Figures second) = round % 2 == 0 ? (love(), zelk()) : (zelk(), love());
+                (Figures loveFigures, Figures zelkFigures) = round % 2 == 0 ? (first, second) : (second, first);
+                theirs.Add(loveFigures);
+                ours.Add(zelkFigures);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"       round {round + 1} ({(round % 2 == 0 ? "LÖVE" : "Zelk")} first, load average {LoadAverage()}): "
+                    + $"Zelk {zelkFigures.Milliseconds:F2} ms, {zelkFigures.Cpu:F1} ms of processor; "
+                    + $"LÖVE {loveFigures.Milliseconds:F2} ms, {loveFigures.Cpu:F1} ms"));
             }
 
-            Console.WriteLine($"       {what}, over {PeerScenes.TimedFrames} frames after {PeerScenes.WarmFrames}:");
-            Ratio($"{scene}: ms between frames, against LÖVE's", ours.Milliseconds, theirs.Milliseconds, "ms", MaxRatio);
-            Ratio($"{scene}: processor ms per frame, against LÖVE's", ours.Cpu, theirs.Cpu, "ms", MaxRatio);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"       medians: Zelk {Median(ours, f => f.Milliseconds):F2} ms, {Median(ours, f => f.Cpu):F1} ms; "
+                + $"LÖVE {Median(theirs, f => f.Milliseconds):F2} ms, {Median(theirs, f => f.Cpu):F1} ms; ratios "
+                + $"{Median(ours, f => f.Milliseconds) / Median(theirs, f => f.Milliseconds):F3}, {Median(ours, f => f.Cpu) / Median(theirs, f => f.Cpu):F3}"));
+            Ratio($"{scene.Name}: ms between frames (least of {Rounds}), against LÖVE's",
+                ours.Min(f => f.Milliseconds), theirs.Min(f => f.Milliseconds), "ms", MaxRatio);
+            Ratio($"{scene.Name}: processor ms per frame (least of {Rounds}), against LÖVE's", ours.Min(f => f.Cpu), theirs.Min(f => f.Cpu), "ms", MaxRatio);
         }
+    }
+
+    static double Median(List<Figures> rounds, Func<Figures, double> figure)
+    {
+        double[] sorted = [.. rounds.Select(figure).Order()];
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
+
+    /// <summary>The game's content with a main script that plays the scene named in the environment instead of the title.</summary>
+    static string PackProgramScenes(TempFolder files)
+    {
+        RepositoryContent.CopyTo(files, "");
+        string lua = Path.Combine(files["content"], "lua");
+        File.Copy(Path.Combine(RepositoryContent.Root(), "benchmarks", "Peer", "zelk", "peer.lua"), Path.Combine(lua, "peer.lua"));
+        File.WriteAllText(Path.Combine(lua, "main.lua"), $"""
+            local root = Zelk.ZelkMain.Instance
+            local peer = require "peer"
+
+            function luaUpdate() peer.update() end
+
+            root.LuaMgr:GetGlobalLuaFunc()
+            root.LuaMgr:OnGameInitSucc()
+            peer.load(os.getenv("{SceneVariable}"))
+            """);
+        ContentPacker.Pack(new PackOptions(files["content"], files["packaged"]));
+        return files["packaged"];
     }
 
     static byte[] ReadBuiltInFont()
@@ -47,29 +112,88 @@ sealed class PeerBenchmark() : Benchmark("peer")
         return copy.ToArray();
     }
 
-    /// <summary>Runs one side's scene to its end and reads the figures that it prints.</summary>
-    static Figures Play(string program, string[] arguments)
+    /// <summary>The game's picture as a PNG, for the peer, which reads no SVG.</summary>
+    static byte[] Rasterize(string svgPath)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
-        using Process run = Process.Start(start) ?? throw new InvalidOperationException($"{program} does not start.");
-        run.ErrorDataReceived += (_, _) => { };
-        run.BeginErrorReadLine();
+        using var svg = new SKSvg();
+        SKPicture picture = svg.Load(svgPath) ?? throw new InvalidOperationException($"{svgPath} does not draw.");
+        using var bitmap = new SKBitmap((int)picture.CullRect.Width, (int)picture.CullRect.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawPicture(picture);
+        }
+
+        using SKData png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
+    }
+
+    static Figures Love(string peer, string scene, string font, string button) =>
+        Play(new ProcessStartInfo("love") { ArgumentList = { peer, scene, font, button } });
+
+    static Figures Bare(string scene) =>
+        Play(new ProcessStartInfo("dotnet") { ArgumentList = { typeof(PeerBenchmark).Assembly.Location, PeerScenes.Argument, scene } });
+
+    /// <summary>The real program, unpaced; the script marks the processor time as the timed frames start and end.</summary>
+    static Figures Program(string packaged, string data, string scene)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList =
+            {
+                Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll"), "--content", packaged, "--data", data, "--size", "720x1280",
+                "--seed", "1", "--fast",
+            },
+            Environment = { [SceneVariable] = scene },
+        };
+        using Process run = Launch(start);
+        var marks = new List<(long At, double Cpu)>();
+        var said = new List<string>();
+        while (run.StandardOutput.ReadLine() is { } line)
+        {
+            long at = Stopwatch.GetTimestamp();
+            said.Add(line);
+            int mark = line.IndexOf("peer: mark ", StringComparison.Ordinal);
+            if (mark >= 0) marks.Add((at, double.Parse(line[(mark + "peer: mark ".Length)..], CultureInfo.InvariantCulture)));
+        }
+
+        Finish(run);
+        if (marks is not [var first, var last]) throw new InvalidOperationException($"the program's {scene} gave no figures: {string.Join('\n', said)}");
+        double milliseconds = Stopwatch.GetElapsedTime(first.At, last.At).TotalMilliseconds;
+        return new Figures(milliseconds / PeerScenes.TimedFrames, (last.Cpu - first.Cpu) * 1000 / PeerScenes.TimedFrames);
+    }
+
+    /// <summary>Runs one side's scene to its end and reads the figures that it prints.</summary>
+    static Figures Play(ProcessStartInfo start)
+    {
+        using Process run = Launch(start);
         string said = run.StandardOutput.ReadToEnd();
-        if (!run.WaitForExit(Deadline)) run.Kill(entireProcessTree: true);
+        Finish(run);
         foreach (string line in said.Split('\n'))
         {
             if (line.Split(' ') is ["peer:", { } milliseconds, { } cpu])
                 return new Figures(double.Parse(milliseconds, CultureInfo.InvariantCulture), double.Parse(cpu, CultureInfo.InvariantCulture));
         }
 
-        throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} gave no figures: {said}");
+        throw new InvalidOperationException($"{start.FileName} {string.Join(' ', start.ArgumentList)} gave no figures: {said}");
     }
 
-    readonly record struct Figures(double Milliseconds, double Cpu)
+    static Process Launch(ProcessStartInfo start)
     {
-        public static Figures Worst => new(double.MaxValue, double.MaxValue);
-
-        public Figures Least(Figures other) => new(Math.Min(Milliseconds, other.Milliseconds), Math.Min(Cpu, other.Cpu));
+        (start.RedirectStandardOutput, start.RedirectStandardError) = (true, true);
+        Process run = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} does not start.");
+        run.ErrorDataReceived += (_, _) => { };
+        run.BeginErrorReadLine();
+        return run;
     }
+
+    static void Finish(Process run)
+    {
+        if (!run.WaitForExit(Deadline)) run.Kill(entireProcessTree: true);
+    }
+
+    /// <param name="Plays">The scene's name in each side's script.</param>
+    readonly record struct Scene(string Name, string What, Side Zelk, string Plays);
+
+    readonly record struct Figures(double Milliseconds, double Cpu);
 }

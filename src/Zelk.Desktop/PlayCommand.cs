@@ -8,12 +8,25 @@ static class PlayCommand
 {
     public static int Run(string[] args, Func<PlayOptions, int> play)
     {
-        var content = new Option<string>("--content") { Description = "The packaged data." };
-        var data = new Option<string>("--data") { Description = "The persistent data; by default in the user's data folder." };
-        var settings = new Option<string>("--settings") { Description = "A JSON file of hosts, ids and keys." };
-        var size = new Option<(int, int)?>("--size") { Description = "The window's size.", HelpName = "WxH", CustomParser = ParseSize };
-        var seed = new Option<int?>("--seed") { Description = "Seeds the game's random source.", HelpName = "N", CustomParser = ParseSeed };
-        var frames = new Option<int?>("--frames") { Description = "Quits after that many frames.", HelpName = "N", CustomParser = ParseFrames };
+        // ./zelk play names the folder that it packs content/ into.
+        string packaged = Environment.GetEnvironmentVariable("ZELK_CONTENT") is { Length: > 0 } named
+            ? named
+            : Path.Combine(AppContext.BaseDirectory, "content");
+        var content = new Option<string>("--content") { Description = "The packaged data.", DefaultValueFactory = _ => packaged };
+        var data = new Option<string>("--data")
+        {
+            Description = "The persistent data: preferences and updates.",
+            DefaultValueFactory = _ => Path.Combine(UserDataFolder, "Zelk"),
+        };
+        var settings = new Option<string>("--settings") { Description = "A JSON file of hosts, ids and keys; by default stand-alone." };
+        var size = new Option<(int, int)?>("--size")
+        {
+            Description = "The window's size; by default 720x1280 fitted to 90% of the screen.",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var seed = new Option<int?>("--seed") { Description = "Seeds the game's random source; by default at random.", HelpName = "N", CustomParser = ParseSeed };
+        var frames = new Option<int?>("--frames") { Description = "Quits after that many frames; by default it runs until closed.", HelpName = "N", CustomParser = ParseFrames };
         var screenshot = new Option<string>("--screenshot") { Description = "Writes the last frame to this PNG file." };
         var headless = new Option<bool>("--headless") { Description = "Runs with no window, GPU or sound." };
         var fast = new Option<bool>("--fast") { Description = "Counts every frame as 1/60 s, and never waits." };
@@ -24,8 +37,8 @@ static class PlayCommand
 
         var command = new RootCommand("Plays Zelk.") { content, data, settings, size, seed, frames, screenshot, headless, fast, widgetQueries };
         command.SetAction(given => play(new PlayOptions(
-            given.GetValue(content) ?? Path.Combine(AppContext.BaseDirectory, "content"),
-            given.GetValue(data) ?? Path.Combine(UserDataFolder, "Zelk"),
+            given.GetValue(content)!,
+            given.GetValue(data)!,
             given.GetValue(settings),
             given.GetValue(size),
             given.GetValue(seed),

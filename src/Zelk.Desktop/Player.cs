@@ -12,10 +12,11 @@ static class Player
     public static void Play(PlayOptions options)
     {
         RequireReadable(Path.Combine(options.Content, GameLaunchUtils.ABCONFIG_FILE_NAME),
-            $"there is no packed content in {options.Content}; run ./zelk pack");
+            $"there is no packed content in {options.Content}; pack it there with ./zelk pack --out {options.Content}");
         RequireReadable(Path.Combine(options.Content, GameLaunchProcessorBase.ASSETS_FIRST_AB),
             $"the packed content in {options.Content} has no launch script; pack a content folder with lua/app/first/first.lua");
         if (options is { Headless: true, Screenshot: not null }) throw new StartException("--screenshot needs a window");
+        if (File.Exists(options.Data)) throw new StartException($"bad data folder: {options.Data} is a file, not a folder");
 
         ClientSettings settings = Attempt("bad settings", () =>
             options.Settings is { } file ? ClientSettings.Parse(File.ReadAllText(file)) : new ClientSettings());

@@ -98,14 +98,26 @@ sealed class TypeCollector(Compilation compilation)
         && !type.Ancestors().Prepend(type).SelectMany(level => level.GetMembers())
             .Any(member => member is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true });
 
-    // Overloads are tried in order, so one that takes more kinds of value must come later. A Lua string fits text and bytes
-    // alike; bytes come first, because they take the string as it is, where text would decode it.
+    // Overloads are tried in order, so one that takes more kinds of value must come later.
     static int Breadth(IMethodSymbol method) => method.Parameters.Sum(parameter =>
         parameter.IsRest() ? 1000
         : parameter.Type.SpecialType == SpecialType.System_Object ? 100
-        : parameter.Type is IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_Byte } ? -1
         : parameter.Type is IArrayTypeSymbol || parameter.Type.IsFraction() ? 1
         : 0);
+
+    // A Lua string fits text and bytes alike, so under one name it always goes to the text form, as it would in C#. The
+    // bytes form of such a pair is bound under the name with "Bytes" added: GetFileMD5(path), GetFileMD5Bytes(bytes).
+    static bool IsBytesTwin(IMethodSymbol method, IEnumerable<IMethodSymbol> rivals) => rivals.Any(text =>
+        text.Parameters.Length == method.Parameters.Length
+        && text.Parameters.Any(parameter => IsText(parameter.Type) && IsBytes(method.Parameters[parameter.Ordinal].Type))
+        && text.Parameters.All(parameter => FitAlike(method.Parameters[parameter.Ordinal].Type, parameter.Type)));
+
+    static bool FitAlike(ITypeSymbol bytes, ITypeSymbol text) =>
+        SymbolEqualityComparer.Default.Equals(bytes, text) || IsBytes(bytes) && IsText(text);
+
+    static bool IsBytes(ITypeSymbol type) => type is IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_Byte };
+
+    static bool IsText(ITypeSymbol type) => type.SpecialType == SpecialType.System_String;
 
     void Describe(BoundType type, IMethodSymbol[] extensions)
     {
@@ -124,7 +136,10 @@ sealed class TypeCollector(Compilation compilation)
             IEnumerable<IMethodSymbol> inherited = symbol.Ancestors().Where(parent => assemblies.Contains(parent.ContainingAssembly))
                 .SelectMany(parent => parent.GetMembers(group.Key.Name).OfType<IMethodSymbol>())
                 .Where(method => method.IsStatic == group.Key.OnType && !IsBoundElsewhere(method) && IsUsable(method));
-            type.Methods.Add(new BoundMethod(group.Key.Name, group.Key.OnType, [.. group.Concat(inherited).OrderBy(Breadth)]));
+            IMethodSymbol[] overloads = [.. group.Concat(inherited)];
+            ILookup<bool, IMethodSymbol> twins = overloads.ToLookup(method => IsBytesTwin(method, overloads));
+            Bind(type, group.Key.Name, group.Key.OnType, twins[false]);
+            Bind(type, group.Key.Name + "Bytes", group.Key.OnType, twins[true]);
         }
 
         foreach (INamedTypeSymbol parent in symbol.Ancestors()) Notice(parent);
@@ -141,6 +156,17 @@ sealed class TypeCollector(Compilation compilation)
             Notice(method.ReturnType);
             foreach (IParameterSymbol parameter in method.Parameters) Notice(parameter.Type);
         }
+    }
+
+    /// <summary>Adds the overloads to those that scripts reach by the name, if any.</summary>
+    static void Bind(BoundType type, string name, bool onType, IEnumerable<IMethodSymbol> overloads)
+    {
+        if (!overloads.Any()) return;
+        BoundMethod? bound = type.Methods.Find(method => method.Name == name && method.OnType == onType);
+        if (bound is null) type.Methods.Add(bound = new BoundMethod(name, onType, []));
+        IMethodSymbol[] ordered = [.. bound.Overloads.Concat(overloads).OrderBy(Breadth)];
+        bound.Overloads.Clear();
+        bound.Overloads.AddRange(ordered);
     }
 
     void Notice(ITypeSymbol type)

@@ -14,10 +14,13 @@ public static partial class ContentPacker
     [GeneratedRegex(@"^[0-9]+\.[0-9]+\.[0-9]+\z")]
     private static partial Regex VersionPattern { get; }
 
+    /// <summary>Whether the text is a content version: three whole numbers, as in 1.2.3.</summary>
+    public static bool IsVersion(string text) => VersionPattern.IsMatch(text);
+
     /// <exception cref="ContentException">The content has a mistake; nothing was written.</exception>
     public static AssetBundleConfigCollection Pack(PackOptions options)
     {
-        if (!VersionPattern.IsMatch(options.Version)) throw new ContentException($"{options.Version} is not a version like 1.2.3");
+        if (!IsVersion(options.Version)) throw new ContentException($"{options.Version} is not a version like 1.2.3");
         ClientBoot.DefineLayers();
 
         List<PackedAsset> assets = Import(options);

@@ -7,8 +7,16 @@ var source = new Option<string>("--source") { Description = "The content sources
 var output = new Option<string>("--out") { Description = "The packaged-data folder to write.", DefaultValueFactory = _ => "artifacts/content" };
 var version = new Option<string>("--version") { Description = "The content version, X.Y.Z.", DefaultValueFactory = _ => "1.0.0" };
 var cdn = new Option<string>("--cdn") { Description = "Also writes DIR/<version>/ as the content network holds it." };
-var cache = new Option<string>("--cache") { Description = "Keeps imported assets here, so that only what changed is imported again." };
+var cache = new Option<string>("--cache")
+{
+    Description = "Keeps imported assets here, so that only what changed is imported again; ./zelk pack keeps them in artifacts/pack-cache.",
+};
 var stubs = new Option<string>("--stubs") { Description = "Also writes the Lua language server's stubs to this file." };
+
+version.Validators.Add(result =>
+{
+    if (result.Tokens is [{ } given] && !ContentPacker.IsVersion(given.Value)) result.AddError($"{given.Value} is not a version like 1.2.3");
+});
 
 var command = new RootCommand("Packs content into bundles.");
 command.Options.Remove(command.Options.OfType<VersionOption>().Single());

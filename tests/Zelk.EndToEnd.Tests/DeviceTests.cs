@@ -199,6 +199,86 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
         Assert.Empty(Logs.TakeErrors());
     }
 
+    [Fact]
+    public void A_draw_changes_only_the_state_that_differs_from_the_draw_before()
+    {
+        // Sprites of two pictures in turn make a draw each, with a material of their own, which keeps them off the atlas of
+        // pictures; apart from its picture, each draw finds the device as it needs it.
+        Sprite red = SolidSprite(Red), green = SolidSprite(Green);
+        var material = new Material(Shader.Sprite);
+        List<long> changes = [];
+        foreach (int sprites in (int[])[20, 40])
+        {
+            for (int i = World.Graphics.DrawCalls; i < sprites; i++)
+            {
+                SpriteRenderer sprite = Place<SpriteRenderer>(i % 2 == 0 ? -0.5f : 0.5f, 0f);
+                (sprite.Sprite, sprite.Material) = (i % 2 == 0 ? red : green, material);
+            }
+
+            Step();
+            long before = Device.StateChanges;
+            Step();
+            changes.Add(Device.StateChanges - before);
+            Assert.Equal(sprites, World.Graphics.DrawCalls);
+        }
+
+        Assert.Equal(20, changes[1] - changes[0]);
+        Texture frame = LastFrame();
+        Assert.Equal([Red, Green], (Color32[])[frame.GetPixel(16, 32), frame.GetPixel(48, 32)]);
+    }
+
+    [Fact]
+    public void Sprites_of_small_pictures_made_in_code_share_a_draw_and_follow_their_pictures()
+    {
+        Sprite red = SolidSprite(Red), green = SolidSprite(Green);
+        for (int i = 0; i < 6; i++) Place<SpriteRenderer>(i % 2 == 0 ? -0.5f : 0.5f, 0f).Sprite = i % 2 == 0 ? red : green;
+        List<Color32[]> seen = [];
+        foreach (Color32 right in (Color32[])[Green, Blue])
+        {
+            green.Texture.Pixels.Fill(right);
+            green.Texture.Apply();
+            Step();
+            Texture frame = LastFrame();
+            seen.Add([frame.GetPixel(16, 32), frame.GetPixel(48, 32)]);
+            Assert.Equal(1, World.Graphics.DrawCalls);
+        }
+
+        Assert.Equal([[Red, Green], [Red, Blue]], seen);
+    }
+
+    [Theory]
+    [InlineData(0f, false, 1)] // an upright rectangle clips with a scissor, which costs no draw
+    [InlineData(30f, false, 3)] // a turned one marks the stencil and clears it again
+    [InlineData(0f, true, 3)] // as does one with a picture that the packer did not find solid
+    public void A_mask_shows_its_children_only_within_its_shape(float turn, bool withPicture, int draws)
+    {
+        UIRect canvas = UIRect.Create("Canvas");
+        canvas.SceneObject.Add<Canvas>().ReferenceSize = new Vector2(Side);
+        UIRect area = UIRect.Create("Mask", canvas.Transform);
+        area.Size = new Vector2(32f);
+        area.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+        Image mask = area.SceneObject.Add<Image>();
+        if (withPicture) mask.Sprite = SolidSprite(Color32.White);
+        mask.SceneObject.Add<Mask>().ShowGraphic = false;
+        UIRect child = UIRect.Create("Child", area.Transform);
+        child.Size = new Vector2(2f * Side);
+        child.SceneObject.Add<Image>().Color = Color.From(new Vector4(1f, 0f, 0f, 1f));
+        Step();
+
+        Texture frame = LastFrame();
+        Assert.Equal(draws, World.Graphics.DrawCalls);
+        Assert.Equal([Red, Black, Black], (Color32[])[frame.GetPixel(32, 32), frame.GetPixel(8, 32), frame.GetPixel(32, 56)]);
+        Assert.Equal(turn == 0f ? Red : Black, frame.GetPixel(47, 47));
+        Assert.Equal(Red, frame.GetPixel(20, 32));
+    }
+
+    static Sprite SolidSprite(Color32 color)
+    {
+        var picture = new Texture(4, 4);
+        picture.Pixels.Fill(color);
+        return new Sprite(picture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f), pixelsPerUnit: 5f);
+    }
+
     static Sprite WhiteSprite()
     {
         var white = new Texture(4, 4);

@@ -205,7 +205,7 @@ public sealed class GalleryTests : IDisposable
     [Fact]
     public void Without_servers_the_online_page_says_so()
     {
-        Assert.EndsWith("No servers answered. Run ./zelk serve, then play with the settings file it prints.", PlayOnlinePage());
+        Assert.EndsWith("No servers answered. Run ./zelk serve, then start the game again with the line that it prints.", PlayOnlinePage());
     }
 
     public void Dispose() => files.Dispose();

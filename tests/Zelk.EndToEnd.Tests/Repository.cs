@@ -1,22 +1,9 @@
 namespace Zelk.EndToEnd.Tests;
 
-/// <summary>The checkout that the tests were built from.</summary>
 static class Repository
 {
-    public static string Root
-    {
-        get
-        {
-            for (DirectoryInfo? folder = new(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            {
-                if (File.Exists(Path.Combine(folder.FullName, "Zelk.slnx"))) return folder.FullName;
-            }
-
-            throw new DirectoryNotFoundException("The tests run from outside the repository.");
-        }
-    }
-
-    public static string Content => Path.Combine(Root, "content");
+    /// <summary>The game's content as the tests were built with it.</summary>
+    public static string Content => RepositoryContent.Folder;
 
     public static void CopyFolder(string from, string to)
     {

@@ -23,10 +23,11 @@ public sealed class StartTests : IDisposable
     [Theory]
     [InlineData("Zelk.Packer", "--bogus", "zelk pack: Unrecognized command or argument '--bogus'.")]
     [InlineData("Zelk.Packer", "--version", "zelk pack: Required argument missing for option: '--version'.")]
+    [InlineData("Zelk.Packer", "--version 1.2", "zelk pack: 1.2 is not a version like 1.2.3")]
     [InlineData("Zelk.LocalServers", "--bogus", "zelk serve: Unrecognized command or argument '--bogus'.")]
-    public void The_packer_and_the_servers_say_a_bad_option_in_one_line_too(string program, string option, string line)
+    public void The_packer_and_the_servers_say_a_bad_option_in_one_line_too(string program, string options, string line)
     {
-        using var run = GameProcess.Of(program, option);
+        using var run = GameProcess.Of(program, options.Split(' '));
         Assert.Equal(2, run.WaitForExit());
         Assert.Equal(line, Assert.Single(run.Lines));
     }
@@ -96,6 +97,35 @@ public sealed class StartTests : IDisposable
             "zelk play: the game cannot start: chunk:1: module 'main' not found: no field package.preload['main'] no script 'main'",
             game.Lines[^1]);
         Assert.DoesNotContain("main: ran", game.Lines);
+    }
+
+    [Fact]
+    public void A_folder_without_packed_content_is_named_with_the_command_that_packs_it_there()
+    {
+        string nothing = files["nothing"];
+        AssertEnds(1, $"zelk play: there is no packed content in {nothing}; pack it there with ./zelk pack --out {nothing}",
+            "--content", nothing, "--headless", "--data", files["data"]);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_named_as_one()
+    {
+        string content = Pack("first", "lua/app/first/first.lua", "print('first')");
+        string data = files.Write("data-file", "not a folder");
+        AssertEnds(1, $"zelk play: bad data folder: {data} is a file, not a folder", "--content", content, "--headless", "--data", data);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_in_one_line()
+    {
+        string content = Pack("first", "lua/app/first/first.lua", "print('first')");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { ArgumentList = { GameProcess.Program } };
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("XDG_RUNTIME_DIR");
+        using var game = new GameProcess(start, "--content", content, "--data", files["data"]);
+        Assert.Equal(1, game.WaitForExit());
+        Assert.StartsWith("zelk play: there is no display (try --headless)", Assert.Single(game.Lines));
     }
 
     [Fact]

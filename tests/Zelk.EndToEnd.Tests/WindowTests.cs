@@ -49,8 +49,8 @@ public sealed class WindowTests : IDisposable
         user.ClickUntil(TitleGallery, "game: gallery");
         user.ClickUntil(Back, "gallery: closed");
 
-        // Held on the play button and let go beside it: no run. The gallery's click comes after it, so its line shows that
-        // the release was seen.
+        // Held on the play button and let go beside it: no run, so the press alone does not start one. The gallery's click
+        // comes after it, so its line shows that the press and the release were seen.
         user.MoveTo("Play");
         WindowUser.Press();
         user.MoveTo("Play", heightsBelow: 1);
@@ -61,7 +61,6 @@ public sealed class WindowTests : IDisposable
 
         user.MoveTo("Play");
         WindowUser.Press();
-        Assert.Null(game.TryWaitForLine("game: battle started", TimeSpan.FromSeconds(1)));
         WindowUser.Release();
         game.WaitForLine("game: battle started");
 
@@ -93,8 +92,10 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void A_player_who_never_touches_the_run_loses_it_soon_after_the_revival_runs_out()
     {
-        using GameProcess game = Start(360, 640, "--fast");
-        new WindowUser(game, 360, 640).ClickUntil("Play", "game: battle started");
+        // The run is long in frames and its pictures are not looked at, so the window is small: on a busy machine the frames
+        // of a large one come too slowly for the lines to come in time.
+        using GameProcess game = Start(90, 160, "--fast");
+        new WindowUser(game, 90, 160).ClickUntil("Play", "game: battle started");
 
         game.WaitForLine("game: revival ran out");
         string over = game.WaitForLine("game: run over");

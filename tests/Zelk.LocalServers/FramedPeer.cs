@@ -18,6 +18,31 @@ public abstract class FramedPeer(Socket socket, bool bigEndian)
 
     public void SendBytes(ReadOnlySpan<byte> bytes) => socket.Send(bytes);
 
+    /// <summary>
+    /// Sends frames until all have gone, or until the client has taken nothing for the timeout; returns how many went
+    /// whole. Part of the next may have gone too.
+    /// </summary>
+    public int Flood(IReadOnlyList<byte[]> frames, TimeSpan timeout)
+    {
+        int sent = 0;
+        socket.SendTimeout = (int)timeout.TotalMilliseconds;
+        try
+        {
+            // A send that times out after part of its bytes have gone says how many went.
+            while (sent < frames.Count && socket.Send(frames[sent]) == frames[sent].Length) sent++;
+        }
+        catch (SocketException error) when (error.SocketErrorCode is SocketError.TimedOut or SocketError.WouldBlock)
+        {
+            // The client is not reading.
+        }
+        finally
+        {
+            socket.SendTimeout = 0;
+        }
+
+        return sent;
+    }
+
     /// <summary>Ends the server's stream in good order.</summary>
     public void HangUp() => socket.Shutdown(SocketShutdown.Send);
 

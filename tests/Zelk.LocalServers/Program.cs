@@ -4,8 +4,18 @@ using System.Text.Json.Nodes;
 using Zelk.LocalServers;
 
 // Runs every local server on loopback with fresh keys, writes the settings that reach them, and waits for Ctrl+C.
-var cdn = new Option<string>("--cdn") { Description = "A folder that `./zelk pack --cdn` wrote.", Required = true };
-var settingsFile = new Option<string>("--settings") { Description = "Where to write the settings file.", Required = true };
+// The defaults are where ./zelk serve packs the content network, and where ./zelk play finds the settings that it prints.
+string artifacts = Path.Combine(BackendServer.RepositoryRoot(), "artifacts");
+var cdn = new Option<string>("--cdn")
+{
+    Description = "A folder that `./zelk pack --cdn` wrote; ./zelk serve packs content/ there first.",
+    DefaultValueFactory = _ => Path.Combine(artifacts, "cdn"),
+};
+var settingsFile = new Option<string>("--settings")
+{
+    Description = "Where to write the settings file.",
+    DefaultValueFactory = _ => Path.Combine(artifacts, "local-settings.json"),
+};
 var version = new Option<string>("--version") { Description = "The version to offer; by default the newest in the folder." };
 var command = new RootCommand("Runs the local servers.") { cdn, settingsFile, version };
 
@@ -61,6 +71,7 @@ static int Serve(string cdnFolder, string settingsPath, string? offered)
     // Updates from these servers go to a folder of their own, so that they never mix with a stand-alone game's data.
     string data = Path.Combine(folder, "served-data");
     Console.WriteLine($"play against them with: ./zelk play --settings {settingsPath} --data {data}");
+    Console.WriteLine("A game opened before these servers started cannot reach them: start it again with that line.");
     Console.WriteLine("Ctrl+C stops the servers.");
 
     // The web servers' own hosting takes SIGTERM to stop itself alone, so both signals are heard here.

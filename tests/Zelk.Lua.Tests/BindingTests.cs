@@ -9,7 +9,7 @@ public sealed class BindingTests : LuaFixture
     [InlineData("Sample.Big = math.maxinteger - 1 return Sample.Big == math.maxinteger - 1")]
     [InlineData("s.Mood = T.Mood.Angry return math.type(s.Mood) == 'integer' and s.Mood == 7")]
     [InlineData(@"return Sample.Reverse('\0\255a') == 'a\255\0'")]
-    [InlineData(@"return Sample.Measure('\u{E9}') == 2")] // bytes before text
+    [InlineData(@"return Sample.Measure('\u{E9}') == 1 and Sample.MeasureBytes('\u{E9}') == 2")] // text keeps the name
     [InlineData("return T.SampleComparer():Compare(1, 2) == 1")]
     [InlineData("local ok, q, calls = Sample.Divide(7, 2, 4) return ok and q == 3 and calls == 5")]
     [InlineData("return s:Pick(1) .. s:Pick(1.5) .. s:Pick('a') .. s:Pick('a', 3) .. s:Pick(true) == 'intfloatstring2string3bool'")]

@@ -20,6 +20,7 @@ public sealed class ArtTests : PackerWorld
         Assert.InRange(At(0, 5).A, 127, 128);
         Assert.Equal(new Color32(255, 0, 0, 0), At(0, 2));
         Assert.Equal(0, At(7, 5).A);
+        Assert.False(flag.IsOpaque);
 
         Color32 At(int x, int y) => flag.Texture.GetPixel((int)flag.Rect.X + x, (int)flag.Rect.Y + y);
     }
@@ -35,6 +36,7 @@ public sealed class ArtTests : PackerWorld
         Sprite[] sprites = [.. sizes.Select((_, i) => (Sprite)World.Bundles.Find($"assets/art/s{i}.svg")!)];
 
         Assert.NotSame(oversized.Texture, Assert.Single(sprites.Skip(1).Select(sprite => sprite.Texture).Distinct()));
+        Assert.All(sprites, sprite => Assert.True(sprite.IsOpaque));
         foreach ((int i, Sprite sprite) in sprites.Index())
         {
             for (int y = (int)sprite.Rect.Y - 1; y <= sprite.Rect.YMax; y++)

@@ -15,7 +15,7 @@ local tuning = {
     channel_name = "gallery", channel_group = 0x0102, channel_command = 2,
     visit_class = "GalleryVisit",
     token_key = "LOGIN_TOKEN",
-    no_servers = "No servers answered. Run ./zelk serve, then play with the settings file it prints.",
+    no_servers = "No servers answered. Run ./zelk serve, then start the game again with the line that it prints.",
 }
 
 local STEPS = {

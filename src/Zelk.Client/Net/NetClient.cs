@@ -66,6 +66,10 @@ public sealed class NetClient
     /// <summary>The connection's oldest record, to be given back with <see cref="RecycleMessage"/>.</summary>
     public NetIncomingMessage? ReadMessage(string name) => Find(name)?.ReadMessage(name);
 
+    /// <summary>Gives back the handled records and takes up to <paramref name="max"/> more, in one command of the network thread.</summary>
+    internal void ReadMessages(string name, List<NetIncomingMessage> handled, List<NetIncomingMessage> into, int max) =>
+        Find(name)?.ReadMessages(name, handled, into, max);
+
     public void RecycleMessage(string name, NetIncomingMessage message) => Find(name)?.RecycleMessage(name, message);
 
     public NetConnectStatus GetConnectStatus(string name) => Find(name)?.GetConnectStatus(name) ?? NetConnectStatus.InvalidConnect;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using static Zelk.Net.NetConnectStatus;
 
 namespace Zelk.Net;
@@ -8,8 +9,13 @@ public sealed partial class NetManager : ManagerBase<NetManager>
     public const string MAIN_SOCKET_NAME = "0";
     public const string CHAT_SOCKET_NAME = "1";
 
-    // Far more than a frame ever brings; it only keeps a server that never pauses from holding the frame for ever.
-    const int MaxRecordsPerFrame = 10_000;
+    // A flood must not hold the frame: once the pump has spent its share of the frame, the rest waits, in order, for
+    // the next. Each connection still gets one record a frame. Records cross from the network thread in one batch a
+    // frame at the most, since the network thread may be slow to answer; a batch holds more than the budget handles.
+    const double PumpBudgetSeconds = 0.004;
+    const int RecordsPerRead = 4096;
+
+    static readonly long PumpBudgetTicks = (long)(PumpBudgetSeconds * Stopwatch.Frequency);
 
     readonly List<ClientInfo?> clients = [];
     NetClient? netClient;
@@ -76,7 +82,12 @@ public sealed partial class NetManager : ManagerBase<NetManager>
 
     public override void Update()
     {
-        for (int clientId = 0, count = clients.Count; clientId < count; clientId++) Pump(clientId);
+        long deadline = Stopwatch.GetTimestamp() + PumpBudgetTicks;
+        for (int clientId = 0, count = clients.Count; clientId < count; clientId++)
+        {
+            clients[clientId]?.HasRead = false;
+            Pump(clientId, deadline);
+        }
     }
 
     public override void Destroy()
@@ -88,12 +99,12 @@ public sealed partial class NetManager : ManagerBase<NetManager>
 
     NetConnectStatus? StatusOf(int clientId) => clients[clientId] is { } client ? netClient?.GetConnectStatus(client.Name) : null;
 
-    // The slot is read anew for every record, since a callback may close or replace it.
-    void Pump(int clientId)
+    // The slot is read anew for every record, since a callback may close or replace it; what the old one had read goes.
+    void Pump(int clientId, long deadline)
     {
-        for (int i = 0; i < MaxRecordsPerFrame; i++)
+        for (bool isFirst = true; clients[clientId] is { } client; isFirst = false)
         {
-            if (clients[clientId] is not { } client || netClient?.ReadMessage(client.Name) is not { } record) return;
+            if ((!isFirst && Stopwatch.GetTimestamp() >= deadline) || client.TakeUnread(netClient) is not { } record) return;
             try
             {
                 HandleIncomingMessage(clientId, client, record);
@@ -103,7 +114,7 @@ public sealed partial class NetManager : ManagerBase<NetManager>
                 Log.Exception(error);
             }
 
-            netClient?.RecycleMessage(client.Name, record);
+            client.Handled.Add(record);
         }
     }
 
@@ -152,9 +163,37 @@ public sealed partial class NetManager : ManagerBase<NetManager>
         }
     }
 
-    sealed record ClientInfo(string Name)
+    sealed class ClientInfo(string name)
     {
+        readonly List<NetIncomingMessage> unread = [];
+        int nextUnread;
+
+        public string Name { get; } = name;
+
         /// <summary>The last status that the scripts were told of.</summary>
         public NetConnectStatus LastConnectStatus { get; set; }
+
+        /// <summary>Records that the scripts have had, to be given back with the next read.</summary>
+        public List<NetIncomingMessage> Handled { get; } = [];
+
+        /// <summary>Whether this frame's read has been made.</summary>
+        public bool HasRead { get; set; }
+
+        /// <summary>
+        /// The next record. When none is left from the last read, this frame's read gives back the handled ones and takes more.
+        /// </summary>
+        public NetIncomingMessage? TakeUnread(NetClient? netClient)
+        {
+            if (nextUnread == unread.Count && !HasRead)
+            {
+                HasRead = true;
+                nextUnread = 0;
+                unread.Clear();
+                netClient?.ReadMessages(Name, Handled, unread, RecordsPerRead);
+                Handled.Clear();
+            }
+
+            return nextUnread < unread.Count ? unread[nextUnread++] : null;
+        }
     }
 }

@@ -120,7 +120,8 @@ public sealed partial class GlDevice
         (int width, int height) = window.PixelSize;
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, Bind(picture).Framebuffer(needsDepth: false));
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
-        gl.ColorMask(true, true, true, true);
+        state.ColorWrite(true);
+        state.Switch(EnableCap.ScissorTest, false);
         gl.BlitFramebuffer(0, 0, picture.Width, picture.Height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
     }
 
@@ -131,6 +132,7 @@ public sealed partial class GlDevice
         uint texture = Bind(picture).Framebuffer(needsDepth: false);
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, into == FramePlace.Window ? texture : 0);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, into == FramePlace.Window ? 0 : texture);
+        state.Switch(EnableCap.ScissorTest, false);
         gl.BlitFramebuffer(
             0, 0, picture.Width, picture.Height, 0, 0, picture.Width, picture.Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, boundFramebuffer);

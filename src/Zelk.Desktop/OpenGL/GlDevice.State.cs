@@ -11,7 +11,7 @@ public sealed partial class GlDevice
     /// <summary>Whether the target's depth holds only its clear value, since nothing drawn since wrote any.</summary>
     bool depthIsCleared;
 
-    /// <summary>Sets the pass's blend, depth, cull and stencil state, and returns the stencil state that holds.</summary>
+    /// <summary>Sets the pass's blend, depth, cull and stencil state and the paint's scissor, and returns the stencil state that holds.</summary>
     StencilState ApplyState(in DrawCall call)
     {
         ShaderPass pass = call.Paint.Material.Shader.Passes[call.Pass];
@@ -23,32 +23,38 @@ public sealed partial class GlDevice
             BlendMode.Multiply => (DstColor, Zero, Zero, One),
             _ => (One, Zero, One, Zero),
         };
-        gl.BlendFuncSeparate(source, target, sourceAlpha, targetAlpha);
-
-        bool writesColor = pass.ColorWrite && !call.Paint.IsInvisible;
-        gl.ColorMask(writesColor, writesColor, writesColor, writesColor);
+        state.Blend(source, target, sourceAlpha, targetAlpha);
+        state.ColorWrite(pass.ColorWrite && !call.Paint.IsInvisible);
 
         var chosen = (CompareFunction)(pass.DepthTestFrom is { } name ? (int)call.Find(Shader.PropertyId(name)).Vector.X : 0);
         CompareFunction depthTest = chosen is >= CompareFunction.Never and <= CompareFunction.Always ? chosen : pass.DepthTest;
-        Switch(EnableCap.DepthTest, targetHasDepth && (pass.DepthWrite || !PassesEverywhere(depthTest)));
-        gl.DepthFunc(Translate(depthTest));
-        gl.DepthMask(pass.DepthWrite);
+        bool testsDepth = targetHasDepth && (pass.DepthWrite || !PassesEverywhere(depthTest));
+        state.Switch(EnableCap.DepthTest, testsDepth);
+        if (testsDepth) state.DepthTest(Translate(depthTest));
+        state.DepthWrite(pass.DepthWrite);
         depthIsCleared &= !pass.DepthWrite;
 
-        Switch(EnableCap.CullFace, pass.Cull != CullMode.None);
-        gl.CullFace(pass.Cull == CullMode.Front ? TriangleFace.Front : TriangleFace.Back);
+        state.Switch(EnableCap.CullFace, pass.Cull != CullMode.None);
+        if (pass.Cull != CullMode.None) state.Cull(pass.Cull == CullMode.Front ? TriangleFace.Front : TriangleFace.Back);
+
+        state.Switch(EnableCap.ScissorTest, call.Paint.Scissor is not null);
+        if (call.Paint.Scissor is { } scissor) state.Scissor(scissor.X, scissor.Y, (uint)scissor.Width, (uint)scissor.Height);
 
         StencilState stencil = call.Paint.Stencil.IsSet ? call.Paint.Stencil : pass.Stencil;
-        Switch(EnableCap.StencilTest, stencil.IsSet);
-        gl.StencilFunc(Translate(stencil.IsSet ? stencil.Compare : CompareFunction.Always), stencil.Reference, byte.MaxValue);
-        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, stencil.Action switch
+        state.Switch(EnableCap.StencilTest, stencil.IsSet);
+        if (stencil.IsSet)
         {
-            StencilAction.Zero => StencilOp.Zero,
-            StencilAction.Replace => StencilOp.Replace,
-            StencilAction.Increment => StencilOp.Incr,
-            StencilAction.Decrement => StencilOp.Decr,
-            _ => StencilOp.Keep,
-        });
+            state.StencilTest(Translate(stencil.Compare), stencil.Reference);
+            state.StencilAction(stencil.Action switch
+            {
+                StencilAction.Zero => StencilOp.Zero,
+                StencilAction.Replace => StencilOp.Replace,
+                StencilAction.Increment => StencilOp.Incr,
+                StencilAction.Decrement => StencilOp.Decr,
+                _ => StencilOp.Keep,
+            });
+        }
+
         return stencil;
     }
 
@@ -62,12 +68,6 @@ public sealed partial class GlDevice
     // cannot fail is left off. A cleared depth is the farthest, which nothing drawn lies beyond.
     bool PassesEverywhere(CompareFunction depthTest) =>
         depthTest == CompareFunction.Always || (depthTest == CompareFunction.LessEqual && depthIsCleared);
-
-    void Switch(EnableCap capability, bool on)
-    {
-        if (on) gl.Enable(capability);
-        else gl.Disable(capability);
-    }
 
     // OpenGL lists the comparisons in the same order.
     static GLEnum Translate(CompareFunction compare) => GLEnum.Never + (compare - CompareFunction.Never);

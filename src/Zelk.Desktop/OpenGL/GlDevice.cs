@@ -9,6 +9,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
 {
     readonly GL gl;
     readonly GameWindow window;
+    readonly GlState state;
     readonly GlGeometry geometry;
     readonly Dictionary<Texture, GlTexture> textures = [];
     readonly Dictionary<Shader, Dictionary<ProgramVariant, GlProgram?>> programs = [];
@@ -16,19 +17,24 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     readonly Material broken = new(Shader.Broken);
     readonly bool windowHasDepthAndStencil;
     uint boundFramebuffer;
+    (Shader Shader, ProgramVariant Variant, GlProgram? Program)? lastProgram;
 
     public GlDevice(GameWindow window)
     {
         this.window = window;
         CHeap.KeepFreedTop();
         gl = GL.GetApi(GameWindow.FindFunction);
-        geometry = new GlGeometry(gl);
+        state = new GlState(gl);
+        geometry = new GlGeometry(gl, state);
         white.SetPixel(0, 0, Color32.White);
         gl.FrontFace(FrontFaceDirection.CW);
         gl.Enable(EnableCap.Blend);
         windowHasDepthAndStencil = BitsOfWindow(GLEnum.Depth, GLEnum.FramebufferAttachmentDepthSize) >= 24
             && BitsOfWindow(GLEnum.Stencil, GLEnum.FramebufferAttachmentStencilSize) >= 8;
     }
+
+    /// <summary>The changes of the driver's state that the device has made, each of them needed: what a frame asked of it.</summary>
+    public long StateChanges => state.Changes;
 
     public void SetTarget(RenderTexture target, bool needsDepth)
     {
@@ -43,8 +49,9 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
 
     public void Clear(Color? color, bool depthAndStencil)
     {
-        gl.ColorMask(true, true, true, true);
-        gl.DepthMask(true);
+        state.ColorWrite(true);
+        state.DepthWrite(true);
+        state.Switch(EnableCap.ScissorTest, false);
         if (color is { } fill)
         {
             gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
@@ -72,14 +79,13 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
             return;
         }
 
-        program.Use(call);
-        for (int unit = 0; unit < program.Samplers.Count; unit++)
+        program.Use(call, state);
+        for (int unit = 0; unit < program.SamplerCount; unit++)
         {
-            gl.ActiveTexture(TextureUnit.Texture0 + unit);
-            Texture texture = call.Find(program.Samplers[unit].Property).Texture is { IsAlive: true } found ? found : white;
+            Texture texture = program.TextureAt(unit) is { IsAlive: true } found ? found : white;
             if (texture == frame) SamplingFrame();
-            Bind(texture);
-            gl.Uniform4(program.Samplers[unit].TexelSize, new Vector4(Vector2.One / texture.Size, texture.Width, texture.Height));
+            Bind(texture, unit);
+            program.SetTexelSize(unit, new Vector4(Vector2.One / texture.Size, texture.Width, texture.Height));
         }
 
         DrewIntoFrame();
@@ -102,6 +108,8 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         if (asset is Shader shader && programs.Remove(shader, out Dictionary<ProgramVariant, GlProgram?>? variants))
         {
             foreach (GlProgram? program in variants.Values) program?.Delete();
+            state.ForgetProgram();
+            lastProgram = null;
         }
     }
 
@@ -112,21 +120,28 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         return bits;
     }
 
-    GlTexture Bind(Texture texture)
+    /// <summary>Binds it, up to date, to that texture unit, or to the active one for the texture's own work.</summary>
+    GlTexture Bind(Texture texture, int unit = -1)
     {
-        if (!textures.TryGetValue(texture, out GlTexture? held)) textures[texture] = held = new GlTexture(gl, texture);
-        held.Bind();
+        if (!textures.TryGetValue(texture, out GlTexture? held)) textures[texture] = held = new GlTexture(gl, state, texture);
+        held.Bind(unit);
         return held;
     }
 
     /// <summary>Null for a shader that is destroyed or does not compile; a failure is logged once.</summary>
     GlProgram? ProgramFor(Material material, ProgramVariant variant)
     {
-        if (!material.Shader.IsAlive) return null;
-        if (!programs.TryGetValue(material.Shader, out Dictionary<ProgramVariant, GlProgram?>? variants))
-            programs[material.Shader] = variants = [];
+        Shader shader = material.Shader;
+        if (!shader.IsAlive) return null;
+        if (lastProgram is { } last && last.Shader == shader && last.Variant == variant) return last.Program;
+        if (!programs.TryGetValue(shader, out Dictionary<ProgramVariant, GlProgram?>? variants)) programs[shader] = variants = [];
         if (!variants.TryGetValue(variant, out GlProgram? program))
-            variants[variant] = program = GlProgram.Compile(gl, material.Shader, variant);
+        {
+            variants[variant] = program = GlProgram.Compile(gl, shader, variant);
+            state.ForgetProgram();
+        }
+
+        lastProgram = (shader, variant, program);
         return program;
     }
 }

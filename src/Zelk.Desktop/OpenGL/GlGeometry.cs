@@ -11,15 +11,20 @@ sealed unsafe class GlGeometry
     const uint ToWorld = 9;
 
     readonly GL gl;
+    readonly GlState state;
     readonly Buffers quads;
     readonly Buffers triangles;
     readonly uint instances;
     readonly Dictionary<Mesh, (Buffers Buffers, int Version)> meshes = [];
     int indexedQuads;
 
-    public GlGeometry(GL gl)
+    // The constant values of the channels that a draw's vertices lack, as last set: they are the context's, not a vertex
+    // array's, and the same for every batch.
+    bool placesAtWorld, quadChannelsZero;
+
+    public GlGeometry(GL gl, GlState state)
     {
-        this.gl = gl;
+        (this.gl, this.state) = (gl, state);
         instances = gl.GenBuffer();
         triangles = CreateWithAllChannels();
         quads = Create();
@@ -47,24 +52,33 @@ sealed unsafe class GlGeometry
             return;
         }
 
-        for (uint row = 0; row < 4; row++) gl.VertexAttrib4(ToWorld + row, row == 0 ? 1f : 0f, row == 1 ? 1f : 0f, row == 2 ? 1f : 0f, row == 3 ? 1f : 0f);
+        if (!placesAtWorld)
+        {
+            for (uint row = 0; row < 4; row++) gl.VertexAttrib4(ToWorld + row, row == 0 ? 1f : 0f, row == 1 ? 1f : 0f, row == 2 ? 1f : 0f, row == 3 ? 1f : 0f);
+            placesAtWorld = true;
+        }
 
         // A quad has no normal, tangent or further texture coordinates: they read as the channels that a canvas drops.
-        if (call.Source == GeometrySource.Quads)
+        if (call.Source == GeometrySource.Quads && !quadChannelsZero)
         {
             for (uint channel = FirstMeshChannel; channel < ToWorld; channel++) gl.VertexAttrib4(channel, 0f, 0f, 0f, 0f);
+            quadChannelsZero = true;
         }
 
         (Buffers buffers, int indicesEach) = call.Source == GeometrySource.Quads ? (quads, 6) : (triangles, 1);
-        gl.BindVertexArray(buffers.Array);
+        state.BindVertexArray(buffers.Array);
         gl.DrawElements(
             PrimitiveType.Triangles, (uint)(call.Count * indicesEach), DrawElementsType.UnsignedInt, (void*)(call.First * indicesEach * sizeof(int)));
+
+        // Triangles read those channels from their array, which may leave the constant values undefined.
+        quadChannelsZero &= call.Source == GeometrySource.Quads;
     }
 
     public void Release(Mesh mesh)
     {
         if (!meshes.Remove(mesh, out (Buffers Buffers, int) held)) return;
         gl.DeleteVertexArray(held.Buffers.Array);
+        state.ForgetVertexArray();
         gl.DeleteBuffer(held.Buffers.Vertices);
         gl.DeleteBuffer(held.Buffers.Indices);
     }
@@ -79,7 +93,7 @@ sealed unsafe class GlGeometry
             Fill(held.Buffers.Indices, mesh.Indices, BufferUsageARB.StaticDraw);
         }
 
-        gl.BindVertexArray(held.Buffers.Array);
+        state.BindVertexArray(held.Buffers.Array);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, instances);
         for (uint row = 0; row < 4; row++)
         {
@@ -90,6 +104,9 @@ sealed unsafe class GlGeometry
         }
 
         gl.DrawElementsInstanced(PrimitiveType.Triangles, (uint)mesh.Indices.Length, DrawElementsType.UnsignedInt, null, (uint)count);
+
+        // Drawing from arrays in those channels may leave their constant values undefined.
+        (placesAtWorld, quadChannelsZero) = (false, false);
     }
 
     void IndexQuads(int count)
@@ -112,7 +129,7 @@ sealed unsafe class GlGeometry
     Buffers Create()
     {
         var buffers = new Buffers(gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
-        gl.BindVertexArray(buffers.Array);
+        state.BindVertexArray(buffers.Array);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffers.Vertices);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, buffers.Indices);
         return buffers;

@@ -1,5 +1,6 @@
 using Silk.NET.OpenGL;
 using Shader = Zelk.Engine.Shader;
+using Texture = Zelk.Engine.Texture;
 
 namespace Zelk.Desktop;
 
@@ -69,6 +70,15 @@ sealed unsafe class GlProgram
     readonly uint handle;
     readonly int viewProjection;
     readonly List<(int Property, int Location, UniformType Type)> uniforms = [];
+    readonly List<(int Property, int TexelSize)> samplers = [];
+
+    // What the program holds, as it was last given: a uniform keeps its value from draw to draw, and most draws in a row
+    // find the same values, which need neither a look-up nor a call to the driver again.
+    readonly List<Vector4> values = [];
+    readonly List<Vector4> texelSizes = [];
+    readonly List<Texture?> textures = [];
+    Matrix4x4 heldViewProjection;
+    PropertyStamp? found;
 
     GlProgram(GL gl, uint handle)
     {
@@ -82,18 +92,21 @@ sealed unsafe class GlProgram
             int location = gl.GetUniformLocation(handle, name);
             if (type == UniformType.Sampler2D)
             {
-                gl.Uniform1(location, Samplers.Count);
-                Samplers.Add((Shader.PropertyId(name), gl.GetUniformLocation(handle, name + TexelSizeSuffix)));
+                gl.Uniform1(location, samplers.Count);
+                samplers.Add((Shader.PropertyId(name), gl.GetUniformLocation(handle, name + TexelSizeSuffix)));
+                texelSizes.Add(default);
+                textures.Add(null);
             }
             else if (location != viewProjection && !name.EndsWith(TexelSizeSuffix, StringComparison.Ordinal))
             {
                 uniforms.Add((Shader.PropertyId(name), location, type));
+                values.Add(default);
             }
         }
     }
 
-    /// <summary>In the order of their texture units, each with the location of its size, or -1.</summary>
-    public List<(int Property, int TexelSize)> Samplers { get; } = [];
+    /// <summary>The samplers take the texture units from 0 on.</summary>
+    public int SamplerCount => samplers.Count;
 
     /// <summary>Logs the driver's message and returns null when the source is refused.</summary>
     public static GlProgram? Compile(GL gl, Shader shader, ProgramVariant variant)
@@ -129,24 +142,49 @@ sealed unsafe class GlProgram
         }
     }
 
-    public void Use(in DrawCall call)
+    /// <summary>Makes it current with the draw's values, and finds its textures for <see cref="TextureAt"/>.</summary>
+    public void Use(in DrawCall call, GlState state)
     {
-        gl.UseProgram(handle);
+        state.UseProgram(handle);
         Matrix4x4 matrix = call.ViewProjection;
-        gl.UniformMatrix4(viewProjection, 1, transpose: false, (float*)&matrix);
-
-        foreach ((int property, int location, UniformType type) in uniforms)
+        if (found is null || matrix != heldViewProjection)
         {
-            PropertyValue value = call.Find(property);
+            heldViewProjection = matrix;
+            gl.UniformMatrix4(viewProjection, 1, transpose: false, (float*)&matrix);
+        }
+
+        PropertyStamp stamp = call.Stamp;
+        if (found == stamp) return;
+        found = stamp;
+
+        for (int i = 0; i < uniforms.Count; i++)
+        {
+            (int property, int location, UniformType type) = uniforms[i];
+            Vector4 value = call.Find(property).Vector;
+            if (value == values[i]) continue;
+            values[i] = value;
             switch (type)
             {
-                case UniformType.FloatVec4: gl.Uniform4(location, value.Vector); break;
-                case UniformType.FloatVec3: gl.Uniform3(location, value.Vector.AsVector3()); break;
-                case UniformType.FloatVec2: gl.Uniform2(location, value.Vector.AsVector2()); break;
-                case UniformType.Float: gl.Uniform1(location, value.Vector.X); break;
-                case UniformType.Int or UniformType.Bool: gl.Uniform1(location, (int)value.Vector.X); break;
+                case UniformType.FloatVec4: gl.Uniform4(location, value); break;
+                case UniformType.FloatVec3: gl.Uniform3(location, value.AsVector3()); break;
+                case UniformType.FloatVec2: gl.Uniform2(location, value.AsVector2()); break;
+                case UniformType.Float: gl.Uniform1(location, value.X); break;
+                case UniformType.Int or UniformType.Bool: gl.Uniform1(location, (int)value.X); break;
             }
         }
+
+        for (int unit = 0; unit < samplers.Count; unit++) textures[unit] = call.Find(samplers[unit].Property).Texture;
+    }
+
+    /// <summary>What the sampler of that unit reads in the draw that <see cref="Use"/> was last given; none means white.</summary>
+    public Texture? TextureAt(int unit) => textures[unit];
+
+    /// <summary>Tells the sampler of that unit its texture's size: a texel's, then the whole in texels.</summary>
+    public void SetTexelSize(int unit, Vector4 size)
+    {
+        if (samplers[unit].TexelSize < 0 || texelSizes[unit] == size) return;
+        texelSizes[unit] = size;
+        gl.Uniform4(samplers[unit].TexelSize, size);
     }
 
     public void Delete() => gl.DeleteProgram(handle);

@@ -4,7 +4,7 @@ using Texture = Zelk.Engine.Texture;
 namespace Zelk.Desktop;
 
 /// <summary>A texture on the device, with a framebuffer and a depth buffer once it is drawn into.</summary>
-sealed unsafe class GlTexture(GL gl, Texture source)
+sealed unsafe class GlTexture(GL gl, GlState state, Texture source)
 {
     readonly uint handle = gl.GenTexture();
     uint framebuffer;
@@ -12,10 +12,11 @@ sealed unsafe class GlTexture(GL gl, Texture source)
     (int Width, int Height, int Version) stored = (0, 0, -1);
     (TextureFilter, TextureWrap)? sampling;
 
-    /// <summary>Binds it to the active unit, bringing it up to date.</summary>
-    public void Bind()
+    /// <summary>Binds it to the unit, or with -1 to the active one, bringing it up to date.</summary>
+    public void Bind(int unit)
     {
-        gl.BindTexture(TextureTarget.Texture2D, handle);
+        if (unit < 0) state.BindTexture(handle);
+        else state.BindTexture(unit, handle);
         if (stored != (source.Width, source.Height, source.Version)) Store();
         if (sampling == (source.Filter, source.Wrap)) return;
 
@@ -52,6 +53,7 @@ sealed unsafe class GlTexture(GL gl, Texture source)
         gl.DeleteFramebuffer(framebuffer);
         gl.DeleteRenderbuffer(depth);
         gl.DeleteTexture(handle);
+        state.ForgetTexture(handle);
     }
 
     void Store()

@@ -23,8 +23,10 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
 
-        // Without a display SDL would quietly draw off screen; the environment may still ask for that.
-        if (OperatingSystem.IsLinux()) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11,wayland"u8);
+        // Without a display SDL would quietly draw off screen; the environment may still ask for that. Wayland is reached
+        // through XDG_RUNTIME_DIR alone, and its library complains on the console when that is not set.
+        if (OperatingSystem.IsLinux())
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR")) ? "x11"u8 : "x11,wayland"u8);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw Failure("there is no display (try --headless)");
 
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);

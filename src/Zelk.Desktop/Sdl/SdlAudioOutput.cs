@@ -18,6 +18,7 @@ sealed unsafe class SdlAudioOutput : IAudioOutput
         source = new GCHandle<AudioMixer>(mixer);
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = 1, freq = AudioMixer.SampleRate };
         SilenceAlsa();
+        SkipUnreachableSoundServers();
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, GCHandle<AudioMixer>.ToIntPtr(source));
         if (stream is not null && SDL_ResumeAudioStreamDevice(stream)) return true;
@@ -43,6 +44,18 @@ sealed unsafe class SdlAudioOutput : IAudioOutput
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out nint alsa)) return;
         if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out nint setHandler)) return;
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsa);
+    }
+
+    /// <summary>
+    /// The sound servers are reached through the user's runtime folder, or a server named in the environment. Without
+    /// either, one of their libraries only says on the console that it cannot make a folder of its own, so only ALSA is tried.
+    /// The environment's own choice of driver still comes first.
+    /// </summary>
+    static void SkipUnreachableSoundServers()
+    {
+        string[] ways = ["XDG_RUNTIME_DIR", "PULSE_SERVER", "PIPEWIRE_REMOTE"];
+        if (OperatingSystem.IsLinux() && ways.All(name => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name))))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "alsa"u8);
     }
 
     // The library's handler is variadic; the arguments after the format are left unread.

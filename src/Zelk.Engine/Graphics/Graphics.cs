@@ -54,6 +54,9 @@ public sealed partial class Graphics
 
     internal IGraphicsDevice Device { get; }
 
+    /// <summary>Where sprites of small pictures made in code are drawn from, so that they batch.</summary>
+    internal SpriteAtlas Atlas { get; } = new();
+
     /// <summary>The running cameras, in the order in which they were enabled.</summary>
     internal List<Camera> Cameras { get; } = [];
 

@@ -53,6 +53,15 @@ public sealed partial class Transform : Component
         set => LocalRotation = Rotations.Euler(value);
     }
 
+    /// <summary>Sets <see cref="LocalPosition"/> from three numbers, the form for scripts: it makes no vector for Lua to collect.</summary>
+    public void SetLocalPosition(float x, float y, float z) => LocalPosition = new Vector3(x, y, z);
+
+    /// <summary>Sets <see cref="LocalEulerAngles"/> from three numbers, the form for scripts.</summary>
+    public void SetLocalEulerAngles(float x, float y, float z) => LocalRotation = Rotations.Euler(new Vector3(x, y, z));
+
+    /// <summary>Sets <see cref="LocalScale"/> from three numbers, the form for scripts.</summary>
+    public void SetLocalScale(float x, float y, float z) => LocalScale = new Vector3(x, y, z);
+
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);

@@ -45,7 +45,7 @@ public sealed class Clock
 
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Time since start-up as of now; it goes on during a frame and is never capped.</summary>
+    /// <summary>Time since start-up as of now; it goes on during a frame and is never capped. Any thread may read it.</summary>
     public double RealTime => source.Seconds;
 
     public bool InFixedStep { get; private set; }

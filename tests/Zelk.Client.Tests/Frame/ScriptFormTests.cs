@@ -20,11 +20,17 @@ public sealed class ScriptFormTests : ClientWorld
     public void Counter_mode_gives_scripts_the_standard_keystream(string chunk) =>
         Assert.Equal(Lua<string>($"{Nist} return cipher"), Lua<string>($"{Nist} {chunk}"));
 
-    [Fact]
-    public void A_string_hashes_as_its_bytes()
+    [Theory]
+    [InlineData("GameLaunchUtils")]
+    [InlineData("GameLaunchProcessorBase")]
+    public void A_path_hashes_its_file_and_the_bytes_form_hashes_the_string(string type)
     {
-        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", Lua<string>("return Zelk.GameLaunchUtils.GetFileMD5('abc')"));
-        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", Lua<string>("return Zelk.GameLaunchProcessorBase.GetFileMD5('abc')"));
+        string path = Files.Write("downloaded.ab", "abc");
+        string hashes = Lua<string>($$"""
+            local md5 = Zelk.{{type}}
+            return table.concat({ md5.GetFileMD5('{{path}}'), '[' .. md5.GetFileMD5('{{path}}.missing') .. ']', md5.GetFileMD5Bytes('abc') }, ' ')
+            """);
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72 [] 900150983cd24fb0d6963f7d28e17f72", hashes);
     }
 
     [Fact]

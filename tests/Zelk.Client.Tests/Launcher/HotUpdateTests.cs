@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Zelk.Client.Tests.Resources;
 using Zelk.Launcher;
@@ -81,12 +80,14 @@ public sealed partial class HotUpdateTests : IDisposable
             "client_update_success {\"client_version\":\"1.0.0\",\"client_new_version\":\"1.0.1\"", StringComparison.Ordinal));
     }
 
+    // The success is reported once, when the catalogue is written: a move into place that fails after that comes too late to
+    // take it back.
     [Theory]
-    [InlineData("temp", "the data folder could not be read or written")]
-    [InlineData("temp/1.0.1/{md5}.temp/", "some bundles could not be downloaded")]
-    [InlineData("ab_config.bytes.new/", "the data folder could not be read or written")]
-    [InlineData("update/lua.ab/", "the data folder could not be read or written")]
-    public void A_file_that_cannot_be_written_is_a_dialog_whose_retry_finishes_the_update(string obstacle, string dialog)
+    [InlineData("temp", "the data folder could not be read or written", 0)]
+    [InlineData("temp/1.0.1/{md5}.temp/", "some bundles could not be downloaded", 0)]
+    [InlineData("ab_config.bytes.new/", "the data folder could not be read or written", 0)]
+    [InlineData("update/lua.ab/", "the data folder could not be read or written", 1)]
+    public void A_file_that_cannot_be_written_is_a_dialog_whose_retry_finishes_the_update(string obstacle, string dialog, int reportedBefore)
     {
         // A file or a folder where the launcher must write the other stops root as it stops a user without the right.
         string path = files["data/" + obstacle.Replace("{md5}", changed.md5, StringComparison.Ordinal)];
@@ -95,11 +96,15 @@ public sealed partial class HotUpdateTests : IDisposable
         using ClientWorld world = Start();
         WaitFor(world, $"launch: {dialog}");
         Assert.DoesNotContain(world.Logs.Messages, line => line.Contains("main 1.0.1"));
+        Assert.Equal(reportedBefore, Successes(world));
 
         if (obstacle.EndsWith('/')) Directory.Delete(path, recursive: true);
         else File.Delete(path);
         WaitFor(world, "main 1.0.1");
         Assert.Equal(changed.md5, GameLaunchUtils.GetFileMD5(files["data/update/lua.ab"]));
+        Assert.Equal(1, Successes(world));
+
+        static int Successes(ClientWorld world) => world.Logs.Messages.Count(line => line.Contains("client_update_success", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -233,8 +238,8 @@ public sealed partial class HotUpdateTests : IDisposable
         .With("first/first.ab", FirstScript("first"), FirstScript("launch_screen"))
         .With("lua.ab", Script("main", $"print('main {version}') Zelk.ZelkMain.Instance.LuaMgr:OnGameInitSucc() return false"));
 
-    static StoredAsset FirstScript(string name, [CallerFilePath] string here = "") => Script(
-        $"app/first/{name}", File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, $"../../../content/lua/app/first/{name}.lua")));
+    static StoredAsset FirstScript(string name) =>
+        Script($"app/first/{name}", File.ReadAllText(Path.Combine(RepositoryContent.Folder, $"lua/app/first/{name}.lua")));
 
     static StoredAsset Script(string path, string source)
     {

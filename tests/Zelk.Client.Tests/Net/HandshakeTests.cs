@@ -47,6 +47,30 @@ public sealed class HandshakeTests : GameServerWorld
         WaitFor("connected");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_repeated_auth_reply_leaves_the_sign_in_as_it_was(bool isLate)
+    {
+        Intercept = (peer, message) =>
+        {
+            if (message.Group == GameServer.Auth && !isLate) peer.Send(0, AuthReply, GameServer.Reply(status: 0));
+            return false;
+        };
+        BeginConnect();
+        WaitFor("connected 0");
+        GamePeer peer = Server.Peers.Single();
+        if (isLate) peer.Send(0, AuthReply, GameServer.Reply(status: 0));
+
+        Net.Send(0, 7, 0, Bytes("after"));
+        StepUntil(() => AtClient.Count == 1);
+        Step(3);
+
+        Assert.Equal(["connected 0"], Calls);
+        Assert.Equal(Bytes("after"), AtClient.Single().Payload);
+        Assert.True(Net.IsConnected(0));
+    }
+
     [Fact]
     public void A_refusal_reaches_the_scripts_although_the_server_hangs_up_and_it_cannot_be_reconnected()
     {

@@ -9,6 +9,9 @@ public sealed class ReconnectTests : GameServerWorld
 
     IEnumerable<uint> Arrived => AtServer.Where(message => message.Group == Chatter).Select(message => message.Seq);
 
+    /// <summary>One byte for each character, so that a test can write bytes that are not UTF-8.</summary>
+    static byte[] Latin1(string text) => System.Text.Encoding.Latin1.GetBytes(text);
+
     [Fact]
     public void Only_what_the_server_missed_is_sent_again_and_then_what_waited()
     {
@@ -29,6 +32,59 @@ public sealed class ReconnectTests : GameServerWorld
         Assert.All(AtServer.Where(m => m.Seq != 0), m => Assert.Equal([(byte)m.Seq, 0, (byte)m.Seq], m.Payload));
         Assert.Equal(["reconnecting", "disconnected", "reconnecting", "reconnecting", "reconnected"], Calls);
         Assert.False(Net.decodeFinish);
+    }
+
+    [Fact]
+    public void A_repeated_reconnect_reply_leaves_the_reconnect_as_it_was()
+    {
+        Connect();
+        Intercept = (peer, message) =>
+        {
+            if (message.Group == GameServer.Reconnect) peer.Send(0, GameServer.Reconnect + GameServer.ReplyOffset, GameServer.Reply(0));
+            return false;
+        };
+        Net.Reconnect(0);
+        WaitFor("reconnected");
+        Net.Send(0, Chatter, 0, [1]);
+        StepUntil(() => AtClient.Count == 1);
+        Step(3);
+
+        Assert.Equal(["reconnecting", "disconnected", "reconnecting", "reconnecting", "reconnected"], Calls);
+        Assert.Equal([1u], Arrived);
+        Assert.True(Net.IsConnected(0));
+    }
+
+    [Theory]
+    [InlineData(0u)]
+    [InlineData(GameServer.Auth)]
+    public void A_handshake_cut_by_a_reset_may_be_reconnected_and_what_waited_goes_out(uint group)
+    {
+        int resets = 0;
+        bool ResetsFirst(GamePeer peer)
+        {
+            bool isFirst = Interlocked.Increment(ref resets) == 1;
+            if (isFirst) peer.Reset();
+            return isFirst;
+        }
+
+        Action<GamePeer, byte[]> sendKeyBlock = Server.SendKeyBlock;
+        if (group == 0)
+        {
+            Server.SendKeyBlock = (peer, block) =>
+            {
+                if (!ResetsFirst(peer)) sendKeyBlock(peer, block);
+            };
+        }
+        else Intercept = (peer, message) => message.Group == group && ResetsFirst(peer);
+        BeginConnect();
+        WaitFor("-1 socketError = 10054");
+        Net.Send(0, Chatter, 0, [1]);
+        Net.Reconnect(0);
+        WaitFor("reconnected");
+        StepUntil(() => Arrived.Any());
+
+        Assert.Equal([1u], Arrived);
+        Assert.True(Net.IsConnected(0));
     }
 
     [Fact]
@@ -116,18 +172,22 @@ public sealed class ReconnectTests : GameServerWorld
     }
 
     [Theory]
-    [InlineData(9, """{"reason":"maintenance"}""", "20008 maintenance")]
-    [InlineData(9, "[]", "20008 KickNtf")]
-    [InlineData(9, "not json", "20008 KickNtf")]
-    [InlineData(8, "", "20009 Other Device login..")]
+    [InlineData(GameServer.KickNotice, """{"reason":"maintenance"}""", "20008 maintenance")]
+    [InlineData(GameServer.KickNotice, "[]", "20008 KickNtf")]
+    [InlineData(GameServer.KickNotice, "not json", "20008 KickNtf")]
+    [InlineData(GameServer.KickNotice, "{\"reason\":\"\xFF\xFE\"}", "20008 KickNtf")]
+    [InlineData(GameServer.OtherDeviceLoginNotice, "", "20009 Other Device login..")]
     public void A_server_notice_ends_the_connection_with_its_error_and_a_reconnect_may_follow(uint notice, string payload, string error)
     {
         GamePeer peer = Connect();
-        peer.Send(3, 0, Bytes("not a notice"));
-        peer.Send(notice, 0, Bytes(payload));
+
+        // Group-0 data numbered like the old notices is data all the same.
+        peer.Send(8, 0, Bytes("eighth"));
+        peer.Send(9, 0, Bytes("ninth"));
+        peer.Send(10, notice, Latin1(payload));
         WaitFor("2000");
 
-        Assert.Equal(["not a notice"], AtClient.Select(message => System.Text.Encoding.UTF8.GetString(message.Payload)));
+        Assert.Equal(["eighth", "ninth"], AtClient.Select(message => System.Text.Encoding.UTF8.GetString(message.Payload)));
         Assert.Equal(["disconnected", error], Calls);
         Assert.True(Net.IsDisconnected(0));
 

@@ -119,6 +119,45 @@ public sealed class SocketChannelTests : ClientWorld
     }
 
     [Fact]
+    public void A_flood_waits_in_the_socket_while_the_scripts_are_behind_and_then_comes_whole_and_in_order()
+    {
+        // Far more than the channel keeps for scripts that are behind, and than the two sockets' buffers hold.
+        const int Frames = 1024, Payload = 32 * 1024;
+        ChannelPeer peer = Connect();
+        List<int> arrived = [];
+        channel.AddLuaOnReceiveListener((_, _, payload) => arrived.Add(BitConverter.ToInt32(payload)));
+        byte[][] flood =
+            [.. Enumerable.Range(1, Frames).Select(n => peer.Seal(1, 1, [.. BitConverter.GetBytes(n), .. new byte[Payload]]))];
+
+        // The manager does not tick meanwhile, so nothing is read for the scripts.
+        int sent = peer.Flood(flood, TimeSpan.FromSeconds(1));
+        Assert.InRange(sent, 1, Frames / 2);
+
+        TickUntil(() => arrived.Count == sent);
+        Assert.Equal(Enumerable.Range(1, sent), arrived);
+    }
+
+    [Fact]
+    public void Bodies_that_outlast_the_update_s_share_wait_for_the_next_update_in_order()
+    {
+        const int Count = 50;
+        ChannelPeer peer = Connect();
+        List<int> arrived = [];
+        channel.AddLuaOnReceiveListener((group, _, _) =>
+        {
+            arrived.Add((int)group);
+            SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(1));
+        });
+        peer.SendBytes([.. Enumerable.Range(1, Count).SelectMany(n => peer.Seal((byte)n, 0, []))]);
+        TickUntil(() => arrived.Count > 0);
+        int inTheFirstUpdate = arrived.Count;
+        TickUntil(() => arrived.Count == Count);
+
+        Assert.InRange(inTheFirstUpdate, 1, Count / 5);
+        Assert.Equal(Enumerable.Range(1, Count), arrived);
+    }
+
+    [Fact]
     public void Errors_come_one_an_update()
     {
         string noHost = new('x', 300);
@@ -219,6 +258,110 @@ public sealed class SocketChannelTests : ClientWorld
         Assert.NotSame(channel, made[1]);
         Assert.Equal(["1/1 "], calls);
         Assert.False(manager.DestroySocketChannel("c"));
+    }
+
+    [Fact]
+    public void A_stream_cut_anywhere_by_a_hang_up_or_a_reset_ends_the_channel_and_the_next_connection_works()
+    {
+        int length = 0, cut = 0;
+        Action<ChannelPeer, string> offer = server.SendOffer;
+        server.SendOffer = (peer, json) =>
+        {
+            byte[] handshake = peer.SealHandshake(json);
+            length = handshake.Length;
+            peer.SendBytes(handshake.AsSpan(0, cut));
+            Break(peer, cut);
+        };
+        for (; cut == 0 || cut <= length; cut++) EndsSoundly(() => channel.ConnectWithIp("127.0.0.1", server.Port));
+
+        server.SendOffer = offer;
+        byte[] message = [.. "whole"u8];
+        for (cut = 0; cut < 4 + 8 + message.Length; cut++)
+        {
+            EndsSoundly(() =>
+            {
+                ChannelPeer peer = Connect();
+                peer.SendBytes(peer.Seal(1, 2, message).AsSpan(0, cut));
+                Break(peer, cut);
+            });
+        }
+
+        Connect();
+        channel.Send([.. "echo"u8], 0x0102, 1);
+        TickUntil(() => calls.Count > 0);
+        Assert.Equal(["1/2 echo"], calls);
+
+        static void Break(ChannelPeer peer, int cut)
+        {
+            if (cut % 2 == 0) peer.HangUp();
+            else peer.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_random_body_arrives_or_closes_the_channel()
+    {
+        var random = new Random(29);
+        for (int i = 0; i < 60; i++)
+        {
+            byte[] body = new byte[random.Next(8, 40)];
+            random.NextBytes(body);
+            body[1] = (byte)(random.Next(2) * body[1]);
+            ChannelPeer peer = Connect();
+            peer.SendBytes(peer.Seal(body));
+            TickUntil(() => calls.Count > 0);
+
+            string arrived = $"{body[2]}/{body[3]} {Encoding.UTF8.GetString(body.AsSpan(8))}";
+            string[] outcomes = body[1] == 0 ? [arrived] : ["disconnected", arrived];
+            Assert.Contains(calls.Single(), outcomes);
+            channel.Close();
+            manager.Update();
+            calls.Clear();
+        }
+    }
+
+    [Fact]
+    public void A_storm_of_closes_connects_and_sends_leaves_a_channel_that_works()
+    {
+        var random = new Random(31);
+        for (int i = 0; i < 60; i++)
+        {
+            switch (random.Next(4))
+            {
+                case 0:
+                    channel.Close();
+                    break;
+                case 1:
+                    channel.ConnectWithIp("127.0.0.1", server.Port);
+                    break;
+                case 2 when channel.Socket is not null:
+                    channel.Send([(byte)i], 0x0101, 1);
+                    break;
+                default:
+                    if (server.Peers.LastOrDefault() is { } peer && random.Next(2) == 0) peer.Reset();
+                    manager.Update();
+                    Thread.Sleep(random.Next(3));
+                    break;
+            }
+        }
+
+        channel.Close();
+        manager.Update();
+        Connect();
+        channel.Send([.. "after"u8], 0x0102, 1);
+        TickUntil(() => calls.Contains("1/2 after"));
+    }
+
+    /// <summary>Runs what breaks the line, and waits for the channel to close or to report its reset, then closes it.</summary>
+    void EndsSoundly(Action breakOff)
+    {
+        breakOff();
+        // A reset may come before the connect completes.
+        TickUntil(() => calls.Exists(call => call is "disconnected" || call.StartsWith("7 ", StringComparison.Ordinal)
+            || call.StartsWith("5 ", StringComparison.Ordinal)));
+        channel.Close();
+        manager.Update();
+        calls.Clear();
     }
 
     ChannelPeer Connect()

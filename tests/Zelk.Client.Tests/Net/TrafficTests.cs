@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Zelk.LocalServers;
 using Zelk.Net;
 
@@ -59,6 +58,37 @@ public sealed class TrafficTests : GameServerWorld
     }
 
     [Fact]
+    public void A_flood_waits_in_the_socket_while_the_scripts_are_behind_and_then_comes_whole_and_in_order()
+    {
+        // Far more than the client keeps for a reader that is behind, and than the two sockets' buffers hold.
+        const int Frames = 512, Payload = 64 * 1024;
+        GamePeer peer = Connect();
+        byte[][] flood = [.. Enumerable.Range(1, Frames).Select(seq => peer.Seal((uint)seq, 7, new byte[Payload]))];
+
+        // The frames do not step meanwhile, so nothing is read for the scripts.
+        int sent = peer.Flood(flood, TimeSpan.FromSeconds(1));
+        Assert.InRange(sent, 1, Frames / 2);
+
+        StepUntil(() => AtClient.Count == sent);
+        Assert.Equal(Enumerable.Range(1, sent).Select(seq => (uint)seq), AtClient.Select(message => message.Seq));
+    }
+
+    [Fact]
+    public void Messages_that_outlast_the_frame_s_share_wait_for_the_next_frame_in_order()
+    {
+        const int Count = 50;
+        GamePeer peer = Connect();
+        Net.OnReceiveMsgLuaCallback += (_, _, _, _) => SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(1));
+        peer.SendBytes([.. Enumerable.Range(1, Count).SelectMany(seq => peer.Seal((uint)seq, 7, []))]);
+        StepUntil(() => AtClient.Count > 0);
+        int inTheFirstFrame = AtClient.Count;
+        StepUntil(() => AtClient.Count == Count);
+
+        Assert.InRange(inTheFirstFrame, 1, Count / 5);
+        Assert.Equal(Enumerable.Range(1, Count).Select(seq => (uint)seq), AtClient.Select(message => message.Seq));
+    }
+
+    [Fact]
     public void A_hang_up_inside_a_frame_is_reported_even_with_errors_disabled()
     {
         GamePeer peer = Connect(settings => settings.DisabledMessageTypes = NetIncomingMessageType.ErrorMessage);
@@ -103,20 +133,27 @@ public sealed class TrafficTests : GameServerWorld
     [Fact]
     public void After_the_last_allowed_miss_one_heartbeat_interval_is_left_out()
     {
-        const double Interval = 0.25;
-        ConcurrentQueue<long> beats = new();
+        const float Interval = 0.25f, Frame = 0.3f;
+        int frame = 0;
+        ConcurrentQueue<int> beats = new();
         Intercept = (_, message) =>
         {
             if (message.Group != GameServer.HeartBeat) return false;
-            beats.Enqueue(Stopwatch.GetTimestamp());
+            beats.Enqueue(Volatile.Read(ref frame));
             return true;
         };
-        Connect(settings => (settings.HeartBeatInterval, settings.MaxHeartBeatMissCount) = ((float)Interval, 3));
-        StepUntil(() => beats.Count >= 5);
+        Connect(settings => (settings.HeartBeatInterval, settings.MaxHeartBeatMissCount) = (Interval, 3));
 
-        // The client never sends early, so only a late delivery of the third beat could shrink the gap below two intervals.
-        long[] at = [.. beats];
-        Assert.InRange(Stopwatch.GetElapsedTime(at[2], at[3]).TotalSeconds, 1.5 * Interval, double.MaxValue);
+        // Each frame outlasts an interval. A message sent after the frame reaches the server after any beat of that frame,
+        // which shows the frame's beats before the next one starts.
+        for (frame = 1; frame <= 8; frame++)
+        {
+            Step(1, Frame);
+            Net.Send(0, 7, 0, []);
+            StepUntil(() => AtServer.Count(message => message.Group == 7) == frame, frameTime: 0);
+        }
+
+        Assert.Equal([1, 2, 3, 5, 6, 7], beats);
         Assert.True(Net.IsConnected(0));
     }
 

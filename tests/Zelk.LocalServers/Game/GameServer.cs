@@ -14,6 +14,9 @@ public sealed class GameServer : IDisposable
     public const uint Auth = 0xD70BDE56, ChatAuth = 0x698700C6, Reconnect = 0x3FB42013, HeartBeat = 0xE04C9CD6, Login = 0x3FD3BE75;
     public const uint ReplyOffset = 0x729;
 
+    /// <summary>The groups of the server's notices, which the client takes for a kick and a sign-in on another device.</summary>
+    public const uint KickNotice = 0x4B1C7A09, OtherDeviceLoginNotice = 0x4B1C7A08;
+
     readonly RSA mainKey = RSA.Create(1024), chatKey = RSA.Create(1024);
     readonly ConcurrentDictionary<string, Session> sessions = new();
     readonly LoopbackTcpServer listener;

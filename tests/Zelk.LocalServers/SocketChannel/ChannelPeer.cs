@@ -52,17 +52,19 @@ public sealed class ChannelPeer : FramedPeer
         ? new ChannelMessage(BinaryPrimitives.ReadUInt32BigEndian(body), BinaryPrimitives.ReadInt32BigEndian(body.AsSpan(4)), body[8..])
         : throw new InvalidDataException("A body without a header.");
 
-    static byte[] Rc4(string key, byte[] data) => [.. data.Zip(Rc4Stream(Encoding.UTF8.GetBytes(key)), (a, b) => (byte)(a ^ b))];
-
-    static IEnumerable<int> Rc4Stream(byte[] key)
+    static byte[] Rc4(string key, byte[] data)
     {
-        int[] box = [.. Enumerable.Range(0, 256)];
-        for (int a = 0, b = 0; a < 256; a++) Swap(a, b = (b + box[a] + key[a % key.Length]) & 255);
-        for (int a = 1, b = 0; ; a = (a + 1) & 255)
+        byte[] password = Encoding.UTF8.GetBytes(key), box = new byte[256], result = new byte[data.Length];
+        for (int i = 0; i < box.Length; i++) box[i] = (byte)i;
+        for (int a = 0, b = 0; a < 256; a++) Swap(a, b = (b + box[a] + password[a % password.Length]) & 255);
+        for (int n = 0, a = 0, b = 0; n < data.Length; n++)
         {
+            a = (a + 1) & 255;
             Swap(a, b = (b + box[a]) & 255);
-            yield return box[(box[a] + box[b]) & 255];
+            result[n] = (byte)(data[n] ^ box[(box[a] + box[b]) & 255]);
         }
+
+        return result;
 
         void Swap(int a, int b) => (box[a], box[b]) = (box[b], box[a]);
     }

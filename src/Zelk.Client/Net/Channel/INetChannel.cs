@@ -27,4 +27,7 @@ interface INetChannel
     NetSendResult Send(uint group, byte cmd, byte[] data);
 
     NetIncomingMessage? ReadMessage();
+
+    /// <summary>Moves up to <paramref name="max"/> of the oldest records into the list; returns how many.</summary>
+    int ReadMessages(List<NetIncomingMessage> into, int max);
 }

@@ -21,6 +21,10 @@ public sealed partial class TCPChannel
     NetAesEncrypt? aesEncrypt, aesDecrypt;
     PendingDecode? pendingDecode;
 
+    // The reply that the last handshake request asks for. A server may send a reply twice, and the second must not
+    // take the place of the one that the scripts are decoding: once a reply has come, none is awaited.
+    uint awaitedReply;
+
     bool IsMainConnection => Configuration.UniqueIdentifier == NetManager.MAIN_SOCKET_NAME;
 
     internal static bool IsAuthReply(uint group) => group is Auth_Rsp_Group or Chat_Auth_Rsp_Group;
@@ -82,8 +86,26 @@ public sealed partial class TCPChannel
 
     void SendAuthMessage()
     {
+        awaitedReply = Auth_Rsp_Group;
         if (IsMainConnection) EnqueueRawSendMessage(Auth_Req_Group, Auth_Req_Cmd, Host.Manager.GetAuthReqData());
         else EnqueueRawSendMessage(Chat_Auth_Req_Group, Auth_Req_Cmd, Host.Manager.GetChatAuthReqData());
+    }
+
+    /// <summary>Whether the message is the reply that the handshake awaits; either auth group answers either auth request.</summary>
+    bool IsAwaitedReply(uint group) =>
+        awaitedReply != 0 && (group == awaitedReply || (IsAuthReply(group) && IsAuthReply(awaitedReply)));
+
+    void OnHandshakeReply(NetIncomingMessage reply)
+    {
+        if (!IsAwaitedReply(reply.Group))
+        {
+            ownerConnection.RecycleMessage(reply);
+            LogWarning("Receive a handshake reply that no request awaits; it is dropped.");
+            return;
+        }
+
+        awaitedReply = 0;
+        BeginDecode(reply, IsAuthReply(reply.Group) ? NetConnectStatus.Decoding : NetConnectStatus.Decoding2);
     }
 
     /// <summary>The reply itself becomes the status record. Receiving goes on: the server need not wait for the scripts.</summary>
@@ -93,7 +115,7 @@ public sealed partial class TCPChannel
         reply.MessageType = NetIncomingMessageType.StatusChange;
         reply.ConnectStatus = status = decoding;
         pendingDecode = new PendingDecode(reply, Host.Wake);
-        releasedIncomingMessage.Enqueue(reply);
+        Release(reply);
     }
 
     void EndDecode()
@@ -129,6 +151,7 @@ public sealed partial class TCPChannel
         if (IsReconnecting)
         {
             SetVisibleStatus(NetConnectStatus.Reconnecting);
+            awaitedReply = Reconnect_Rsp_Group;
             EnqueueRawSendMessage(Reconnect_Req_Group, Reconnect_Req_Cmd, Host.Manager.GetLoginReqData());
             return;
         }

@@ -1,6 +1,7 @@
 namespace Zelk.Net;
 
-// Missed heartbeats never close the connection; the count only leaves a gap in the requests.
+// Missed heartbeats never close the connection; the count only leaves a gap in the requests. The intervals are the world's
+// real time, as its time source gives it: a test steps them, and the program's --fast runs them on frame time.
 public sealed partial class TCPChannel
 {
     public const uint HeartBeat_Req_Group = 0xE04C9CD6, HeartBeat_Rsp_Group = 0xE04CA3FF;
@@ -13,7 +14,7 @@ public sealed partial class TCPChannel
     {
         if (!Configuration.EnableHeartBeat || status != NetConnectStatus.Connected) return;
 
-        double elapsed = NetTime.Now - lastSendHeartBeatTime;
+        double elapsed = Now - lastSendHeartBeatTime;
         if (elapsed >= Configuration.HeartBeatInterval) SendHeartBeat(elapsed);
     }
 
@@ -27,7 +28,7 @@ public sealed partial class TCPChannel
         }
 
         SendInternal(Encode(HeartBeat_Req_Group, 0, []));
-        lastSendHeartBeatTime = NetTime.Now;
+        lastSendHeartBeatTime = Now;
     }
 
     void OnHeartBeatReply(NetIncomingMessage reply)
@@ -37,5 +38,7 @@ public sealed partial class TCPChannel
         Post(NetIncomingMessageType.HeartBeatMessage).HeartbeatSyncTimestamp = 0;
     }
 
-    void RestartHeartBeat() => (sendHeartBeatCount, lastSendHeartBeatTime) = (0, NetTime.Now);
+    void RestartHeartBeat() => (sendHeartBeatCount, lastSendHeartBeatTime) = (0, Now);
+
+    double Now => Host.Clock.RealTime;
 }

@@ -7,16 +7,22 @@ public sealed partial class TCPChannel
     // Commands wait while a channel updates, so a flood is taken in portions.
     const int EventsPerUpdate = 256;
 
+    // What may wait for the reader before the channel stops taking bodies from its link, which then stops reading.
+    const int MaxReleasedRecords = 4096, MaxReleasedBytes = 1024 * 1024;
+
+    bool IsReaderBehind => releasedIncomingMessage.Count >= MaxReleasedRecords || releasedBytes >= MaxReleasedBytes;
+
     void ReceiveUpdate()
     {
         for (int i = 0; i < EventsPerUpdate; i++)
         {
-            if (link is null || status == NetConnectStatus.Unauthorized || !link.Events.TryPeek(out LinkEvent next)) return;
+            if (link is null || status == NetConnectStatus.Unauthorized || IsReaderBehind) return;
+            if (!link.TryPeek(out LinkEvent next)) return;
 
             // A server that refuses a login often hangs up at once. The scripts get their turn to read the refusal first.
             if (next.Kind == LinkEventKind.PeerClosed && pendingDecode is { WasSeen: false }) return;
 
-            link.Events.TryDequeue(out _);
+            link.TryTake(out _);
             Handle(next);
         }
 
@@ -26,6 +32,7 @@ public sealed partial class TCPChannel
     void Handle(LinkEvent happened)
     {
         Exception? error = happened.Error;
+        isLineBroken |= happened.Kind is not (LinkEventKind.Body or LinkEventKind.Connected or LinkEventKind.PeerClosed);
         switch (happened.Kind)
         {
             case LinkEventKind.Body when status == NetConnectStatus.VerifyConnecting:
@@ -80,8 +87,7 @@ public sealed partial class TCPChannel
             LogError(NetErrorCode.DataParseError, "Deserialize data error.");
         }
         else if (message.Group == HeartBeat_Rsp_Group) OnHeartBeatReply(message);
-        else if (IsAuthReply(message.Group)) BeginDecode(message, NetConnectStatus.Decoding);
-        else if (message.Group == Reconnect_Rsp_Group && IsReconnecting) BeginDecode(message, NetConnectStatus.Decoding2);
-        else if (!TryHandleNotice(message)) releasedIncomingMessage.Enqueue(message);
+        else if (IsAuthReply(message.Group) || (message.Group == Reconnect_Rsp_Group && IsReconnecting)) OnHandshakeReply(message);
+        else if (!TryHandleNotice(message)) Release(message);
     }
 }

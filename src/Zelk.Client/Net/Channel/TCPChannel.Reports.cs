@@ -35,6 +35,12 @@ public sealed partial class TCPChannel
         if (Configuration.IsMessageTypeEnabled(NetIncomingMessageType.ErrorMessage)) PostError(code, text);
     }
 
+    void LogWarning(string text)
+    {
+        if (!Configuration.IsMessageTypeEnabled(NetIncomingMessageType.WarningMessage)) return;
+        Post(NetIncomingMessageType.WarningMessage).ErrorMsg = text;
+    }
+
     void PostError(int code, string text)
     {
         NetIncomingMessage record = Post(NetIncomingMessageType.ErrorMessage);
@@ -44,7 +50,7 @@ public sealed partial class TCPChannel
     NetIncomingMessage Post(NetIncomingMessageType type)
     {
         NetIncomingMessage record = ownerConnection.CreateIncomingMessage(type, null);
-        releasedIncomingMessage.Enqueue(record);
+        Release(record);
         return record;
     }
 }

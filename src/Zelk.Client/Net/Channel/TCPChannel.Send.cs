@@ -17,7 +17,7 @@ public sealed partial class TCPChannel
 
     void INetChannel.Reconnect()
     {
-        if (status is not (NetConnectStatus.Connected or NetConnectStatus.Disconnected)) return;
+        if (!MayReconnect) return;
 
         SetConnectContext(NetConnectContext.Reconnect);
         Disconnect();

@@ -15,7 +15,11 @@ public sealed partial class TCPChannel : INetChannel
     readonly TCPConnection ownerConnection;
     readonly NetChannelMessageService messageService = new();
     readonly Queue<NetIncomingMessage> releasedIncomingMessage = new();
+    long releasedBytes;
     FrameLink? link;
+
+    // The link's receiving or sending has ended on an error.
+    bool isLineBroken;
     NetConnectContext connectContext = NetConnectContext.NewConnect;
     NetConnectStatus status;
 
@@ -43,6 +47,11 @@ public sealed partial class TCPChannel : INetChannel
 
     bool IsReconnecting => connectContext == NetConnectContext.Reconnect;
 
+    // A socket that fails in the handshake leaves its status as it was, so the line's state alone says that a reconnect
+    // is the way on. A refused client stays refused.
+    bool MayReconnect => status is NetConnectStatus.Connected or NetConnectStatus.Disconnected
+        || (isLineBroken && status != NetConnectStatus.Unauthorized);
+
     void INetChannel.Connect() => ConnectInternalAsync();
 
     void INetChannel.Update()
@@ -62,8 +71,25 @@ public sealed partial class TCPChannel : INetChannel
 
     NetIncomingMessage? INetChannel.ReadMessage()
     {
-        if (!releasedIncomingMessage.TryDequeue(out NetIncomingMessage? record)) pendingDecode?.WasSeen = true;
-        else if (record == pendingDecode?.Reply) Host.Manager.AwaitDecode(pendingDecode);
+        if (releasedIncomingMessage.Count > 0) return TakeReleased();
+        pendingDecode?.WasSeen = true;
+        return null;
+    }
+
+    // Only a read that finds nothing shows that the reader has handled the reply, so a batch that took it does not.
+    int INetChannel.ReadMessages(List<NetIncomingMessage> into, int max)
+    {
+        int taken = 0;
+        for (; taken < max && releasedIncomingMessage.Count > 0; taken++) into.Add(TakeReleased());
+        if (taken == 0) pendingDecode?.WasSeen = true;
+        return taken;
+    }
+
+    NetIncomingMessage TakeReleased()
+    {
+        NetIncomingMessage record = releasedIncomingMessage.Dequeue();
+        releasedBytes -= record.Data?.Length ?? 0;
+        if (record == pendingDecode?.Reply) Host.Manager.AwaitDecode(pendingDecode);
         return record;
     }
 
@@ -73,6 +99,13 @@ public sealed partial class TCPChannel : INetChannel
         ForgetOutgoingMessages();
         SetConnectContext(NetConnectContext.Invalid);
         SetVisibleStatus(NetConnectStatus.Unconnected);
+    }
+
+    /// <summary>Hands a record to the reader.</summary>
+    void Release(NetIncomingMessage record)
+    {
+        releasedIncomingMessage.Enqueue(record);
+        releasedBytes += record.Data?.Length ?? 0;
     }
 
     void ConnectInternalAsync()
@@ -130,10 +163,12 @@ public sealed partial class TCPChannel : INetChannel
 
     void DropLink()
     {
+        isLineBroken = false;
         ConfirmFinishedSend();
         link?.Dispose();
         link = null;
         SetSessionKey(null);
         EndDecode();
+        awaitedReply = 0;
     }
 }

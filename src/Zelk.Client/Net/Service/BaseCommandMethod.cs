@@ -15,6 +15,7 @@ enum CommandCategory
     Shutdown,
     GetServerTimestamp,
     GetConnectIP,
+    ReadMessages,
 }
 
 /// <summary>A call that is carried to the network thread, with its parameters and its result.</summary>

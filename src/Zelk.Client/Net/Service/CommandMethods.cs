@@ -14,6 +14,24 @@ sealed class ReadMessageMethod() : QueryMethod<ReadMessageMethod, NetIncomingMes
     protected override NetIncomingMessage? Query(INetConnection connection) => connection.ReadMessage();
 }
 
+/// <summary>
+/// Gives back the records that the reader has handled, and takes the next ones, in one round trip. The lists are the reader's.
+/// </summary>
+sealed class ReadMessagesMethod() : ConnectionMethod<ReadMessagesMethod>(CommandCategory.ReadMessages)
+{
+    public List<NetIncomingMessage> Handled { get; set; } = [];
+
+    public List<NetIncomingMessage> Into { get; set; } = [];
+
+    public int MaxCount { get; set; }
+
+    protected override void Execute(INetConnection connection)
+    {
+        foreach (NetIncomingMessage record in Handled) connection.RecycleMessage(record);
+        connection.ReadMessages(Into, MaxCount);
+    }
+}
+
 sealed class SendRawMethod() : QueryMethod<SendRawMethod, NetSendResult>(CommandCategory.SendRaw)
 {
     public uint Group { get; set; }

@@ -35,5 +35,8 @@ interface INetChannelService
 
     NetIncomingMessage? ReadMessage(string uniqueIdentifier);
 
+    /// <summary>Gives back the handled records and takes up to <paramref name="max"/> more, in one command.</summary>
+    void ReadMessages(string uniqueIdentifier, List<NetIncomingMessage> handled, List<NetIncomingMessage> into, int max);
+
     void RecycleMessage(string uniqueIdentifier, NetIncomingMessage message);
 }

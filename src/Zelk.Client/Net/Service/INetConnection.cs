@@ -31,5 +31,8 @@ interface INetConnection
 
     NetIncomingMessage? ReadMessage();
 
+    /// <summary>Moves up to <paramref name="max"/> of the oldest records into the list.</summary>
+    void ReadMessages(List<NetIncomingMessage> into, int max);
+
     void RecycleMessage(NetIncomingMessage message);
 }

@@ -79,6 +79,13 @@ sealed class TCPChannelService : INetChannelService
 
     public NetIncomingMessage? ReadMessage(string uniqueIdentifier) => Run(ReadMessageMethod.For(uniqueIdentifier)).Result;
 
+    public void ReadMessages(string uniqueIdentifier, List<NetIncomingMessage> handled, List<NetIncomingMessage> into, int max)
+    {
+        var command = ReadMessagesMethod.For(uniqueIdentifier);
+        (command.Handled, command.Into, command.MaxCount) = (handled, into, max);
+        Run(command);
+    }
+
     public void RecycleMessage(string uniqueIdentifier, NetIncomingMessage message)
     {
         var command = RecycleMessageMethod.For(uniqueIdentifier);
@@ -86,7 +93,7 @@ sealed class TCPChannelService : INetChannelService
         Run(command);
     }
 
-    NetHost GatherHost() => new(NetManager.Current, ClientSettings.Current, wakeEvent.Set);
+    NetHost GatherHost() => new(NetManager.Current, ClientSettings.Current, World.Current.Clock, wakeEvent.Set);
 
     T Run<T>(T command) where T : BaseCommandMethod
     {

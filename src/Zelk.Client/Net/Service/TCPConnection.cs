@@ -70,6 +70,18 @@ sealed partial class TCPConnection(NetConnectConfiguration configuration, NetHos
         return record;
     }
 
+    public void ReadMessages(List<NetIncomingMessage> into, int max)
+    {
+        if (max <= 0) return;
+        if (dnsErrorMessage is { } failure)
+        {
+            into.Add(failure);
+            (dnsErrorMessage, max) = (null, max - 1);
+        }
+
+        masterChannel?.ReadMessages(into, max);
+    }
+
     public void ChannelConnectVerifySuccess(INetChannel channel) => verifyConnectedChannels.Add(channel);
 
     public void ChannelConnectVerifyFailed(INetChannel channel) => failedConnectedChannels.Enqueue(channel);

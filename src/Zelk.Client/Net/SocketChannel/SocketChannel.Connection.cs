@@ -6,6 +6,9 @@ namespace Zelk.Net;
 
 public sealed partial class SocketChannel
 {
+    // Enough for many frames of bodies; the link holds the rest.
+    const int MaxHeldBodies = 1024, MaxHeldBytes = 1024 * 1024;
+
     readonly List<FrameLink> connectingLinks = [];
     FrameLink? link;
     long bytesSeen;
@@ -56,6 +59,7 @@ public sealed partial class SocketChannel
         sendBytesPool.Clear();
         heldPacks.Clear();
         receiveBytesPool.Clear();
+        heldBytes = 0;
         errorMessages.Clear();
         ResetHeartBeat();
     }
@@ -100,7 +104,9 @@ public sealed partial class SocketChannel
         PollConnects();
         if (link is null) return this;
 
-        for (int count = link.Events.Count; count > 0 && link.Events.TryDequeue(out LinkEvent happened); count--) Handle(happened);
+        // Bodies wait in the link while the scripts are behind, so that the link stops reading.
+        while (receiveBytesPool.Count < MaxHeldBodies && heldBytes < MaxHeldBytes && link.TryTake(out LinkEvent happened))
+            Handle(happened);
         if (link.BytesReceived is var received && received != bytesSeen) ResetHeartBeat();
         bytesSeen = received;
         if (isDrained && isActive && receiveBytesPool.Count == 0) Close();
@@ -112,7 +118,7 @@ public sealed partial class SocketChannel
         for (int i = 0; i < connectingLinks.Count; i++)
         {
             FrameLink connecting = connectingLinks[i];
-            if (!connecting.Events.TryDequeue(out LinkEvent outcome)) continue;
+            if (!connecting.TryTake(out LinkEvent outcome)) continue;
 
             // A channel that holds a socket keeps it, and a later connect is dropped whether it worked or not.
             connectingLinks.RemoveAt(i--);
@@ -142,6 +148,7 @@ public sealed partial class SocketChannel
         {
             case LinkEventKind.Body:
                 receiveBytesPool.Enqueue(happened.Body!);
+                heldBytes += happened.Body!.Length;
                 break;
             case LinkEventKind.PeerClosed or LinkEventKind.BadLength:
                 isDrained = true;

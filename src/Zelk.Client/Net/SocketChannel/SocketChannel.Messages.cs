@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -8,8 +9,17 @@ public sealed partial class SocketChannel
 {
     const int ClientPartLength = 12;
 
+    // A flood must not hold the frame: once a receive step has spent its share of the frame, the rest waits, in order,
+    // for the next update. Each update still delivers one body.
+    const double ReceiveBudgetSeconds = 0.004;
+
+    static readonly long ReceiveBudgetTicks = (long)(ReceiveBudgetSeconds * Stopwatch.Frequency);
+
     readonly Queue<NetPack> sendBytesPool = new();
     readonly Queue<byte[]> receiveBytesPool = new();
+
+    // The bytes of the bodies in receiveBytesPool.
+    long heldBytes;
 
     // Messages to be enciphered that came before there was a session key.
     readonly Queue<NetPack> heldPacks = new();
@@ -71,9 +81,11 @@ public sealed partial class SocketChannel
     // A callback may close the channel, which empties the queue and so ends the loop.
     void ProcessReceive()
     {
+        long deadline = Stopwatch.GetTimestamp() + ReceiveBudgetTicks;
         int budget = ProcessReceiveCountPerFrame > 0 ? ProcessReceiveCountPerFrame : receiveBytesPool.Count;
         for (; budget > 0 && isActive && receiveBytesPool.TryDequeue(out byte[]? body); budget--)
         {
+            heldBytes -= body.Length;
             if (isVerify)
             {
                 ShakeHands(body);
@@ -81,6 +93,7 @@ public sealed partial class SocketChannel
             }
 
             if (OnReceive is { } callback && TryUnPack(ref body, out uint group, out int cmd)) callback(group, cmd, body);
+            if (Stopwatch.GetTimestamp() >= deadline) return;
         }
     }
 

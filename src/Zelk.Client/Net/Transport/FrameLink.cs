@@ -6,16 +6,27 @@ namespace Zelk.Net;
 
 /// <summary>
 /// One TCP socket that carries length-prefixed frames. Its completion threads touch nothing but the link: they report
-/// through <see cref="Events"/>, in order, to the one thread that owns it. A channel takes a new link for every connect,
-/// so nothing that is left of an old socket can reach the new one.
+/// through its events, in order, to the one thread that owns it. A channel takes a new link for every connect, so
+/// nothing that is left of an old socket can reach the new one.
 /// </summary>
+/// <remarks>
+/// The link stops reading while its owner is behind: a flood then waits in the socket's window, and the peer's sends
+/// wait with it, instead of in memory. Reading goes on once the owner has taken half of what waits.
+/// </remarks>
 sealed class FrameLink : IDisposable
 {
+    /// <summary>What may wait for the owner before the link stops reading. At least one body always may.</summary>
+    public const int MaxBacklogBodies = 4096, MaxBacklogBytes = 1024 * 1024;
+
     readonly Options options;
     readonly CircularBuffer<byte> receiveBuffer;
+    readonly ConcurrentQueue<LinkEvent> events = new();
     int receiveBodyLength;
     long bytesReceived;
     volatile bool isSending, isListening = true;
+
+    // The bodies and their bytes that wait in the events; and 1 while no receive runs because of them.
+    int backlogBodies, backlogBytes, isParked;
 
     public FrameLink(AddressFamily family, Options options)
     {
@@ -29,8 +40,6 @@ sealed class FrameLink : IDisposable
 
     public IPEndPoint? RemoteEndPoint { get; private set; }
 
-    public ConcurrentQueue<LinkEvent> Events { get; } = new();
-
     /// <summary>The frames of the next send. The owner may only touch it while <see cref="IsSending"/> is false.</summary>
     public MemoryStream SendStream { get; }
 
@@ -38,6 +47,26 @@ sealed class FrameLink : IDisposable
     public bool IsSending => isSending;
 
     public long BytesReceived => Volatile.Read(ref bytesReceived);
+
+    bool IsBacklogFull =>
+        Volatile.Read(ref backlogBodies) >= MaxBacklogBodies || Volatile.Read(ref backlogBytes) >= MaxBacklogBytes;
+
+    bool IsBacklogLow =>
+        Volatile.Read(ref backlogBodies) <= MaxBacklogBodies / 2 && Volatile.Read(ref backlogBytes) <= MaxBacklogBytes / 2;
+
+    public bool TryPeek(out LinkEvent next) => events.TryPeek(out next);
+
+    /// <summary>Takes the oldest event. Only the owner may, and taking is what lets a stopped link read again.</summary>
+    public bool TryTake(out LinkEvent next)
+    {
+        if (!events.TryDequeue(out next)) return false;
+        if (next.Body is not { } body) return true;
+
+        Interlocked.Decrement(ref backlogBodies);
+        Interlocked.Add(ref backlogBytes, -body.Length);
+        if (Volatile.Read(ref isParked) == 1 && IsBacklogLow && Interlocked.Exchange(ref isParked, 0) == 1) StartReceiveAsync();
+        return true;
+    }
 
     /// <summary>Throws when the connect cannot start; otherwise its outcome is the first event.</summary>
     public void Connect(IPEndPoint endPoint) => CompleteConnect(Socket.ConnectAsync(RemoteEndPoint = endPoint));
@@ -111,7 +140,7 @@ sealed class FrameLink : IDisposable
         var failure = LinkEventKind.ReceiveNotStarted;
         try
         {
-            while (isListening)
+            while (isListening && !Parked())
             {
                 failure = LinkEventKind.ReceiveNotStarted;
                 Memory<byte> window = receiveBuffer.ReserveWindow();
@@ -141,6 +170,16 @@ sealed class FrameLink : IDisposable
         }
     }
 
+    /// <summary>Whether the backlog stops this receive loop; then the owner starts another once it has taken enough.</summary>
+    bool Parked()
+    {
+        if (!IsBacklogFull) return false;
+        Volatile.Write(ref isParked, 1);
+
+        // The owner may have taken the backlog before it could see the flag; then nobody else will start a loop.
+        return IsBacklogFull || Interlocked.Exchange(ref isParked, 0) == 0;
+    }
+
     /// <summary>Cuts every whole frame out of the ring; false at a bad length prefix.</summary>
     bool ProcessReceiveBuffer()
     {
@@ -150,14 +189,17 @@ sealed class FrameLink : IDisposable
             if (receiveBodyLength < 0 || receiveBodyLength > options.MaxBodyLength) return false;
             if (receiveBodyLength == 0 || receiveBuffer.HowManyCanRead < receiveBodyLength) return true;
 
-            Events.Enqueue(new(LinkEventKind.Body, receiveBuffer.Read(receiveBodyLength)));
+            byte[] body = receiveBuffer.Read(receiveBodyLength);
+            Interlocked.Increment(ref backlogBodies);
+            Interlocked.Add(ref backlogBytes, body.Length);
+            events.Enqueue(new(LinkEventKind.Body, body));
             receiveBodyLength = 0;
         }
     }
 
     void Report(LinkEvent happened)
     {
-        Events.Enqueue(happened);
+        events.Enqueue(happened);
         options.Wake?.Invoke();
     }
 

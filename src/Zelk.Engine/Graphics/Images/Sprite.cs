@@ -35,6 +35,10 @@ public sealed class Sprite : Asset
     [Serialized]
     public float PixelsPerUnit { get; private set; } = DefaultPixelsPerUnit;
 
+    /// <summary>Whether every pixel of the rectangle is solid, as the packer found: a mask of it is its whole rectangle.</summary>
+    [Serialized]
+    public bool IsOpaque { get; private set; }
+
     /// <summary>The rectangle in texture coordinates.</summary>
     public Rect Uv { get; private set; }
 

@@ -37,6 +37,11 @@ public struct DrawCall
 
     static readonly int MainTexture = Shader.PropertyId("_MainTex");
 
+    /// <summary>What <see cref="Find"/> reads: two draws of equal stamps find the same values for every property.</summary>
+    public readonly PropertyStamp Stamp => new(
+        Paint.Material, Paint.Texture, Paint.Properties, Paint.Properties?.Version ?? 0, Paint.Material.Properties.Version,
+        Globals.Version, Paint.Material.Shader.Properties.Version);
+
     /// <summary>Looks in the paint, the material, the global values and the shader's defaults, in that order.</summary>
     public readonly PropertyValue Find(int id)
     {
@@ -49,3 +54,8 @@ public struct DrawCall
             : default;
     }
 }
+
+/// <summary>What the values of a draw's properties come from, as of one moment; see <see cref="DrawCall.Stamp"/>.</summary>
+[HiddenFromScripts]
+public readonly record struct PropertyStamp(
+    Material Material, Texture? Texture, PropertyBlock? Properties, int PropertiesVersion, int MaterialVersion, int GlobalsVersion, int ShaderVersion);

@@ -15,9 +15,12 @@ public readonly record struct Paint(Material Material, Texture? Texture = null, 
     /// <summary>Changes the stencil but no colour.</summary>
     public bool IsInvisible { get; init; }
 
+    /// <summary>When set, only these pixels of the target are drawn: a UI mask that is an upright rectangle.</summary>
+    public PixelRect? Scissor { get; init; }
+
     public bool Equals(Paint other) =>
         Material == other.Material && Texture == other.Texture && Properties == other.Properties
-        && Stencil == other.Stencil && IsInvisible == other.IsInvisible;
+        && Stencil == other.Stencil && IsInvisible == other.IsInvisible && Scissor == other.Scissor;
 
-    public override int GetHashCode() => HashCode.Combine(Material, Texture, Properties, Stencil, IsInvisible);
+    public override int GetHashCode() => HashCode.Combine(Material, Texture, Properties, Stencil, IsInvisible, Scissor);
 }

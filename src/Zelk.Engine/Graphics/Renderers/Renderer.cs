@@ -28,6 +28,10 @@ public abstract class Renderer : Component, IDrawable
     /// <summary>Adds the geometry in world space, once for each camera that sees the renderer's layer.</summary>
     protected abstract void Draw(DrawList list);
 
+    /// <summary>Whether it draws with the sprites' default material as it stands, and no values of its own.</summary>
+    protected bool DrawsPlainSprite(DrawList list) =>
+        Material is null && properties is null or { IsEmpty: true } && list.Graphics.SpriteMaterial.Properties.IsEmpty;
+
     /// <summary>The renderer's material, or the sprites' default, with its own values and that texture.</summary>
     /// <remarks>Kept from draw to draw, since most renderers draw with the same paint each time.</remarks>
     protected ref readonly Paint PaintWith(DrawList list, Texture? texture)

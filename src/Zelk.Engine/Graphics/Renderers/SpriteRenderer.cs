@@ -35,11 +35,15 @@ public sealed class SpriteRenderer : Renderer, IColored, ISpriteHolder
         Vector3 up = toWorld.Y.AsVector3();
         Rect bounds = sprite.Bounds;
         Rect uv = sprite.Uv;
+
+        // A material of its own may read the texture's coordinates or size, which the atlas would change.
+        Texture texture = sprite.Texture;
+        if (DrawsPlainSprite(list) && list.Graphics.Atlas.TryPlace(texture, ref uv, out Texture page)) texture = page;
         Vector3 corner = toWorld.Translation + right * bounds.X + up * bounds.Y;
         right *= bounds.Width;
         up *= bounds.Height;
 
-        Span<QuadVertex> quad = list.AddQuads(PaintWith(list, sprite.Texture), 1);
+        Span<QuadVertex> quad = list.AddQuads(PaintWith(list, texture), 1);
         Write(ref quad[0], corner, uv.Min);
         Write(ref quad[1], corner + up, new Vector2(uv.X, uv.YMax));
         Write(ref quad[2], corner + up + right, uv.Max);

@@ -7,7 +7,12 @@ public readonly record struct PropertyValue(Vector4 Vector, Texture? Texture = n
 /// <summary>Values for a shader's properties, by name or by <see cref="Shader.PropertyId"/>. An unset one reads as zero.</summary>
 public sealed class PropertyBlock : IReadable<PropertyBlock>
 {
+    static int changes;
+
     readonly Dictionary<int, PropertyValue> values = [];
+
+    /// <summary>A number that changes with every change to any block, so that two equal ones mean the same values.</summary>
+    internal int Version { get; private set; } = ++changes;
 
     public bool IsEmpty => values.Count == 0;
 
@@ -31,18 +36,29 @@ public sealed class PropertyBlock : IReadable<PropertyBlock>
 
     public void SetVector(string name, Vector4 value) => SetVector(Shader.PropertyId(name), value);
 
-    public void SetVector(int id, Vector4 value) => values[id] = new PropertyValue(value);
+    public void SetVector(int id, Vector4 value) => Set(id, new PropertyValue(value));
 
     public void SetTexture(string name, Texture? value) => SetTexture(Shader.PropertyId(name), value);
 
-    public void SetTexture(int id, Texture? value) => values[id] = new PropertyValue(default, value);
+    public void SetTexture(int id, Texture? value) => Set(id, new PropertyValue(default, value));
 
-    public void Clear() => values.Clear();
+    public void Clear()
+    {
+        values.Clear();
+        Version = ++changes;
+    }
 
     /// <summary>Takes every value of the other block, and keeps those of its own that the other does not have.</summary>
     public void Merge(PropertyBlock other)
     {
         foreach ((int id, PropertyValue value) in other.values) values[id] = value;
+        Version = ++changes;
+    }
+
+    void Set(int id, PropertyValue value)
+    {
+        values[id] = value;
+        Version = ++changes;
     }
 
     internal bool TryGet(int id, out PropertyValue value) => values.TryGetValue(id, out value);

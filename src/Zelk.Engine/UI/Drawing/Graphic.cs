@@ -42,6 +42,9 @@ public abstract class Graphic : LayoutParticipant, IColored
         MarkLayoutDirty();
     }
 
+    /// <summary>Whether it draws every pixel of its rectangle, and no other, as a mask must to clip with a scissor.</summary>
+    internal virtual bool FillsRectangle => false;
+
     /// <summary>Whether a pointer at that local point hits this.</summary>
     public virtual bool Contains(Vector2 point) => UIRect.Rect.Contains(point);
 

@@ -12,6 +12,10 @@ public class Image : Graphic, ILayoutElement, ISpriteHolder
 
     public override Texture? MainTexture => Sprite?.Texture;
 
+    // A subclass may fill its mesh otherwise, and a mesh modifier or a material may reshape what it draws.
+    internal override bool FillsRectangle => GetType() == typeof(Image) && Material is null && Sprite is null or { IsOpaque: true }
+        && ((Color32)Color).A > 0 && !HasMeshModifier();
+
     float UnitsPerPixel => Canvas.ReferencePixelsPerUnit / (Sprite?.PixelsPerUnit ?? Canvas.ReferencePixelsPerUnit);
 
     public LayoutSize Measure(Axis axis) => new(0f, (Sprite?.Rect.Size.Along(axis) ?? 0f) * UnitsPerPixel);
@@ -35,6 +39,16 @@ public class Image : Graphic, ILayoutElement, ISpriteHolder
         {
             if (Cell(cuts, i / 3, i % 3) is { Width: > 0f, Height: > 0f } cell) mesh.AddQuad(cell, Color, Cell(uvCuts, i / 3, i % 3));
         }
+    }
+
+    bool HasMeshModifier()
+    {
+        foreach (Component component in SceneObject.Components)
+        {
+            if (component is IMeshModifier) return true;
+        }
+
+        return false;
     }
 
     static Rect Cell(ReadOnlySpan<Vector2> cuts, int column, int row) =>

@@ -32,14 +32,15 @@ sealed class SpriteImporter : IImporter
                 Picture picture = pictures[index];
                 atlas.Paste(picture, x + Margin, y + Margin, Margin);
                 var rect = new Rect(x + Margin, y + Margin, picture.Width, picture.Height);
-                yield return new ImportedAsset(files[index].AssetPath, typeof(Sprite), Describe(sources[index], texturePath, rect));
+                bool opaque = Array.TrueForAll(picture.Pixels, pixel => pixel.A == byte.MaxValue);
+                yield return new ImportedAsset(files[index].AssetPath, typeof(Sprite), Describe(sources[index], texturePath, rect, opaque));
             }
 
             yield return new ImportedAsset(texturePath, typeof(Texture), DataNode.Map([.. atlas.TextureMembers, ("readable", readable)]));
         }
     }
 
-    static DataNode Describe(SvgSource source, string texturePath, Rect rect)
+    static DataNode Describe(SvgSource source, string texturePath, Rect rect, bool opaque)
     {
         float[] border = source.Numbers("border", 4) ?? new float[4];
         if (border.Min() < 0f || border[0] + border[2] > rect.Width || border[1] + border[3] > rect.Height)
@@ -51,6 +52,9 @@ sealed class SpriteImporter : IImporter
             ("pivot", List(source.Numbers("pivot", 2) ?? [0.5f, 0.5f])),
             ("border", List(border)),
             ("pixelsPerUnit", source.Numbers("pixels-per-unit", 1)?[0] ?? Sprite.DefaultPixelsPerUnit));
+
+        // Said only of the few that are, so that the others are packed as they were.
+        if (opaque) sprite = DataNode.Map([.. sprite.Members, ("isOpaque", true)]);
         return sprite with { Location = source.Location };
 
         static DataNode List(params float[] numbers) => DataNode.List(numbers.Select(number => (DataNode)number));
