@@ -30,8 +30,12 @@ static class PlayCommand
         var screenshot = new Option<string>("--screenshot") { Description = "Writes the last frame to this PNG file." };
         var headless = new Option<bool>("--headless") { Description = "Runs with no window, GPU or sound." };
         var fast = new Option<bool>("--fast") { Description = "Counts every frame as 1/60 s, and never waits." };
+        var widgetQueries = new Option<bool>("--widget-queries")
+        {
+            Description = "For tests: answers each widget's name read from standard input with where the window shows it.",
+        };
 
-        var command = new RootCommand("Plays Zelk.") { content, data, settings, size, seed, frames, screenshot, headless, fast };
+        var command = new RootCommand("Plays Zelk.") { content, data, settings, size, seed, frames, screenshot, headless, fast, widgetQueries };
         command.SetAction(given => play(new PlayOptions(
             given.GetValue(content)!,
             given.GetValue(data)!,
@@ -41,7 +45,8 @@ static class PlayCommand
             given.GetValue(frames),
             given.GetValue(screenshot),
             given.GetValue(headless),
-            given.GetValue(fast))));
+            given.GetValue(fast),
+            given.GetValue(widgetQueries))));
 
         ParseResult parsed = command.Parse(args);
         if (parsed.Errors is not [{ } first, ..]) return parsed.Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });

@@ -47,6 +47,7 @@ static class Player
         LuaManager lua = ZelkMain.Instance.LuaMgr;
         GameLaunchManager launcher = ZelkMain.Instance.GameLaunchMgr;
         guard.HasStarted = () => lua.HasRunFirstLua;
+        if (options.WidgetQueries) WidgetQueries.Start(world, () => window?.PixelDensity ?? 1f);
 
         var pacer = new FramePacer();
         while (!application.IsQuitRequested && !(world.Clock.FrameCount >= options.Frames))

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using StbImageSharp;
 using Zelk.LocalServers;
@@ -38,16 +37,16 @@ public sealed class GalleryTests : IDisposable
         root.LuaMgr:OnGameInitSucc()
         """;
 
-    // Where the window of 360 x 640 shows what the test clicks: buttons of the index, every page's back button, the target on
-    // the gestures' pad, two of the post effects' buttons, the text's first link and the online page's "Run again".
-    static readonly (int X, int Y) FirstPageButton = (97, 192), TextButton = (97, 314), GesturesButton = (262, 375), PostEffectsButton = (262, 253);
-    static readonly (int X, int Y) BackButton = (45, 37), GestureTarget = (180, 247), VividBloomButton = (250, 427), SnapshotButton = (250, 513);
-    static readonly (int X, int Y) FirstLink = (134, 433), RunAgainButton = (180, 572);
+    // The back button in the header of the index and of every page, and the title's gallery button.
+    const string Back = "Header/Back", TitleGallery = "Frame/Gallery";
 
-    // On the title: its gallery button. On the post effects page: points of the stage that no sprite reaches (the sprites
-    // circle within 125 pixels of (180, 179), the gem stands at (58, 262)), the lower part of the title's play button, which
-    // lies beyond them, and the switch of the colour grading.
-    static readonly (int X, int Y) TitleGalleryButton = (180, 407), GradingButton = (110, 513);
+    // The text page's line of links, and how far along it its first link lies.
+    const string Links = "Links/Text";
+    const float FirstLinkAcross = 0.34f;
+
+    // In a window of 360 x 640, on the post effects page: points of the stage that no sprite reaches (the sprites circle
+    // within 125 pixels of (180, 179), the gem stands at (58, 262)), and the lower part of the title's play button, which
+    // lies beyond them.
     static readonly (int X, int Y)[] EmptyStage = [(20, 100), (300, 300), (250, 315), (345, 90)];
     static readonly (int Left, int Top, int Right, int Bottom) TitlePlayButton = (100, 305, 260, 322);
 
@@ -63,7 +62,7 @@ public sealed class GalleryTests : IDisposable
         ContentPacker.Pack(new PackOptions(Repository.Content, files["packaged"]));
 
         ImageResult graded = PostEffectsFromTheTitle("graded.png");
-        ImageResult plain = PostEffectsFromTheTitle("plain.png", GradingButton);
+        ImageResult plain = PostEffectsFromTheTitle("plain.png", "Grading");
 
         // The stage camera's night fills the page where the title lay, play button and all.
         Assert.Equal(0, CountWarmPixels(graded, TitlePlayButton));
@@ -79,16 +78,16 @@ public sealed class GalleryTests : IDisposable
     }
 
     /// <summary>Clicks from the title into the gallery's post effects page, then on the given switches, and returns the last frame.</summary>
-    ImageResult PostEffectsFromTheTitle(string picture, params (int X, int Y)[] switches)
+    ImageResult PostEffectsFromTheTitle(string picture, params string[] switches)
     {
         using var game = new GameProcess("--content", files["packaged"], "--data", files[picture + ".data"], "--size", "360x640",
-            "--screenshot", files[picture]);
+            "--screenshot", files[picture], "--widget-queries");
         game.WaitForLine("game: title");
-        // The window shows the design at half its size; the title's buttons wait a moment before they take a click.
+        // The title's buttons wait a moment before they take a click.
         var user = new WindowUser(game, 360, 640);
-        user.ClickUntil(TitleGalleryButton.X * 2, TitleGalleryButton.Y * 2, "gallery: index");
-        user.ClickUntil(PostEffectsButton.X * 2, PostEffectsButton.Y * 2, "gallery: page post_effects");
-        foreach (var at in switches) user.ClickUntil(at.X * 2, at.Y * 2, "gallery: post effect");
+        user.ClickUntil(TitleGallery, "gallery: index");
+        user.ClickUntil("Open post_effects", "gallery: page post_effects");
+        foreach (string name in switches) user.ClickUntil(name, "gallery: post effect");
 
         Assert.Equal(0, game.Quit());
         Assert.Empty(game.Errors);
@@ -100,45 +99,32 @@ public sealed class GalleryTests : IDisposable
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "This test needs a display; ./zelk test gives one.");
         Pack(Tour);
-        using var game = new GameProcess("--content", files["packaged"], "--data", files["data"], "--size", "360x640");
+        using var game = new GameProcess("--content", files["packaged"], "--data", files["data"], "--size", "360x640", "--widget-queries");
         game.WaitForLine("tour: done");
 
-        string window = GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0];
-        Click(window, FirstPageButton);
-        game.WaitForLine("gallery: page widgets");
-        Click(window, BackButton);
-        game.WaitForLine("gallery: index");
+        var user = new WindowUser(game, 360, 640);
+        user.ClickUntil("Open widgets", "gallery: page widgets");
+        user.ClickUntil(Back, "gallery: index");
 
-        Click(window, TextButton);
-        game.WaitForLine("gallery: page text");
-        Click(window, FirstLink);
-        game.WaitForLine("gallery: link 101");
-        Click(window, BackButton);
-        game.WaitForLine("gallery: index");
+        user.ClickUntil("Open text", "gallery: page text");
+        user.ClickUntil(Links, "gallery: link 101", FirstLinkAcross);
+        user.ClickUntil(Back, "gallery: index");
 
         // A tap on the pad's target reaches the touch manager and the selectable on the target; the click that opened the
         // page is no tap there.
-        Click(window, GesturesButton);
-        game.WaitForLine("gallery: page gestures");
-        Click(window, GestureTarget);
-        game.WaitForLine("gallery: gesture target selected");
+        user.ClickUntil("Open gestures", "gallery: page gestures");
+        user.ClickUntil("Target", "gallery: gesture target selected");
         game.WaitForLine("gallery: gesture mouse: tap");
         string[] log = [.. game.Log];
         int opened = Array.LastIndexOf(log, "gallery: page gestures");
         Assert.Equal("gallery: gesture target selected", log[opened..].First(line => line.StartsWith("gallery: gesture", StringComparison.Ordinal)));
-        Click(window, BackButton);
-        game.WaitForLine("gallery: index");
+        user.ClickUntil(Back, "gallery: index");
 
-        Click(window, PostEffectsButton);
-        game.WaitForLine("gallery: page post_effects");
-        Click(window, VividBloomButton);
-        game.WaitForLine("gallery: post effect Vivid bloom on");
-        Click(window, SnapshotButton);
-        Assert.Equal("gallery: snapshot of 360 x 640", game.WaitForLine("gallery: snapshot"));
-        Click(window, BackButton);
-        game.WaitForLine("gallery: index");
-        Click(window, BackButton);
-        game.WaitForLine("tour: left the gallery");
+        user.ClickUntil("Open post_effects", "gallery: page post_effects");
+        user.ClickUntil("Vivid bloom", "gallery: post effect Vivid bloom on");
+        Assert.Equal("gallery: snapshot of 360 x 640", user.ClickUntil("Snapshot", "gallery: snapshot"));
+        user.ClickUntil(Back, "gallery: index");
+        user.ClickUntil(Back, "tour: left the gallery");
         Assert.Equal(0, game.Quit());
 
         string[] pages = [.. Directory.GetFiles(Path.Combine(Repository.Content, "lua", "gallery"), "*_page.lua")
@@ -159,11 +145,12 @@ public sealed class GalleryTests : IDisposable
         Pack("""gallery.show("online")""");
 
         // The first sign-in keeps a token, with which "Run again" and then a second start sign in.
-        using (var game = new GameProcess("--content", files["packaged"], "--data", files["data"], "--settings", files["settings.json"], "--size", "360x640"))
+        using (var game = new GameProcess("--content", files["packaged"], "--data", files["data"], "--settings", files["settings.json"],
+            "--size", "360x640", "--widget-queries"))
         {
             Assert.EndsWith("account 10001", game.WaitForLine("gallery: online sign_in ok"));
             Assert.EndsWith("Every step passed.", game.WaitForLine("gallery: online finished"));
-            Click(GameProcess.Run("xdotool", "search", "--sync", "--onlyvisible", "--pid", Id(game.Id), "--name", "Zelk").Split('\n')[0], RunAgainButton);
+            new WindowUser(game, 360, 640).Click("Again");
             Assert.EndsWith("account 10001, by its token", game.WaitForLine("gallery: online sign_in ok"));
             Assert.EndsWith("Every step passed.", game.WaitForLine("gallery: online finished"));
             Assert.Equal(0, game.Quit());
@@ -223,8 +210,6 @@ public sealed class GalleryTests : IDisposable
 
     public void Dispose() => files.Dispose();
 
-    static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
-
     /// <param name="at">From the top left, as the picture is stored.</param>
     static (int R, int G, int B) At(ImageResult picture, (int X, int Y) at)
     {
@@ -249,9 +234,6 @@ public sealed class GalleryTests : IDisposable
 
         return count;
     }
-
-    static void Click(string window, (int X, int Y) at) =>
-        GameProcess.Run("xdotool", "mousemove", "--window", window, Id(at.X), Id(at.Y), "click", "1");
 
     /// <summary>Packs the content with a main script that opens the gallery and then does what it is given.</summary>
     void Pack(string then)

@@ -20,7 +20,7 @@ sealed class GameProcess : IDisposable
     /// <param name="start">What runs the program, such as a tool that runs it as another user, and its own arguments.</param>
     public GameProcess(ProcessStartInfo start, params string[] arguments)
     {
-        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        start.RedirectStandardOutput = start.RedirectStandardError = start.RedirectStandardInput = true;
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => Keep(line.Data);
@@ -67,6 +67,20 @@ sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
+    /// <summary>
+    /// Where the window shows the widget whose path of names ends so, in its points from the top left, as the program
+    /// started with --widget-queries answers; null when not exactly one such widget shows.
+    /// </summary>
+    public (int Left, int Top, int Width, int Height)? WhereIs(string widget)
+    {
+        process.StandardInput.WriteLine(widget);
+        process.StandardInput.Flush();
+        string[] answer = WaitForLine($"widget {widget}: ")[$"widget {widget}: ".Length..].Split(' ');
+        if (answer.Length != 4) return null;
+        int[] figures = [.. answer.Select(figure => int.Parse(figure, System.Globalization.CultureInfo.InvariantCulture))];
+        return (figures[0], figures[1], figures[2], figures[3]);
+    }
+
     /// <summary>Every line of the log so far; once the program has quit, all of it.</summary>
     public IReadOnlyList<string> Lines
     {
@@ -95,6 +109,18 @@ sealed class GameProcess : IDisposable
             }
 
             if (process.HasExited && lines.IsEmpty) break;
+        }
+
+        return null;
+    }
+
+    /// <summary>The first line of the log so far, from that index on, that starts so; null when there is none.</summary>
+    public string? LineFrom(int index, string start)
+    {
+        IReadOnlyList<string> log = Log;
+        for (int i = index; i < log.Count; i++)
+        {
+            if (log[i].StartsWith(start, StringComparison.Ordinal)) return log[i];
         }
 
         return null;

@@ -6,6 +6,9 @@ namespace Zelk.EndToEnd.Tests;
 /// <summary>The real program in a real window: it opens, takes clicks and keys and leaves the last frame as a picture.</summary>
 public sealed class WindowTests : IDisposable
 {
+    // The title's gallery button, and the back button in the header of the gallery's index and of each of its pages.
+    const string TitleGallery = "Frame/Gallery", Back = "Header/Back";
+
     // The plain bars beyond the design's frame, and the ground along its floor.
     static readonly (int R, int G, int B) Bars = (18, 13, 41), Ground = (42, 29, 71);
 
@@ -23,11 +26,11 @@ public sealed class WindowTests : IDisposable
         string screenshot = files["last.png"];
         using GameProcess game = Start(360, 640, "--screenshot", screenshot);
         var user = new WindowUser(game, 360, 640);
-        user.ClickUntil(360, 600, "game: battle started");    // play
-        user.ClickUntil(660, 134, "game: paused");            // the pause button in the corner
-        user.ClickUntil(360, 710, "game: title");             // quit to the title
-        user.ClickUntil(360, 814, "game: gallery");           // the gallery
-        user.ClickUntil(90, 74, "gallery: closed");           // its back button, which leaves it
+        user.ClickUntil("Play", "game: battle started");
+        user.ClickUntil("Pause", "game: paused");
+        user.ClickUntil("Quit", "game: title");
+        user.ClickUntil(TitleGallery, "game: gallery");
+        user.ClickUntil(Back, "gallery: closed");      // the index's back button leaves the gallery
 
         Assert.Equal(0, game.Quit());
         Assert.DoesNotContain(game.Lines, line => line.StartsWith("error", StringComparison.Ordinal));
@@ -43,20 +46,20 @@ public sealed class WindowTests : IDisposable
     {
         using GameProcess game = Start(360, 640);
         var user = new WindowUser(game, 360, 640);
-        user.ClickUntil(360, 814, "game: gallery");
-        user.ClickUntil(90, 74, "gallery: closed");
+        user.ClickUntil(TitleGallery, "game: gallery");
+        user.ClickUntil(Back, "gallery: closed");
 
         // Held on the play button and let go beside it: no run, so the press alone does not start one. The gallery's click
         // comes after it, so its line shows that the press and the release were seen.
-        user.MoveTo(360, 600);
+        user.MoveTo("Play");
         WindowUser.Press();
-        user.MoveTo(360, 700);
+        user.MoveTo("Play", heightsBelow: 1);
         WindowUser.Release();
-        user.ClickUntil(360, 814, "game: gallery");
+        user.ClickUntil(TitleGallery, "game: gallery");
         Assert.DoesNotContain(game.Log, line => line.StartsWith("game: battle started", StringComparison.Ordinal));
-        user.ClickUntil(90, 74, "gallery: closed");
+        user.ClickUntil(Back, "gallery: closed");
 
-        user.MoveTo(360, 600);
+        user.MoveTo("Play");
         WindowUser.Press();
         WindowUser.Release();
         game.WaitForLine("game: battle started");
@@ -70,12 +73,29 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_press_that_no_button_takes_jumps_while_the_run_plays_and_a_press_on_a_button_only_does_what_it_says()
+    {
+        using GameProcess game = Start(360, 640);
+        var user = new WindowUser(game, 360, 640);
+        user.ClickUntil("Play", "game: battle started");
+        user.ClickUntil("Pause", "game: paused");
+        // The panel's title lies over the battle, which takes no press while the panel is up; Resume's line comes after it.
+        user.Click("Card/Title");
+        user.ClickUntil("Resume", "game: resumed");
+        Assert.DoesNotContain(game.Log, line => line.StartsWith("game: first jump", StringComparison.Ordinal));
+
+        user.ClickUntil("Hint", "game: first jump");
+        Assert.Equal(0, game.Quit());
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void A_player_who_never_touches_the_run_loses_it_soon_after_the_revival_runs_out()
     {
         // The run is long in frames and its pictures are not looked at, so the window is small: on a busy machine the frames
         // of a large one come too slowly for the lines to come in time.
         using GameProcess game = Start(90, 160, "--fast");
-        new WindowUser(game, 90, 160).ClickUntil(360, 600, "game: battle started");
+        new WindowUser(game, 90, 160).ClickUntil("Play", "game: battle started");
 
         game.WaitForLine("game: revival ran out");
         string over = game.WaitForLine("game: run over");
@@ -92,8 +112,8 @@ public sealed class WindowTests : IDisposable
         string screenshot = files["resized.png"];
         using GameProcess game = Start(360, 640, "--screenshot", screenshot);
         var user = new WindowUser(game, 360, 640);
-        user.ClickUntil(360, 600, "game: battle started");
-        user.ClickUntil(660, 134, "game: paused");
+        user.ClickUntil("Play", "game: battle started");
+        user.ClickUntil("Pause", "game: paused");
         user.Resize(640, 360);
         game.WaitForLine("game: blurred the run at 640 x 360");
         Assert.Equal(0, game.Quit());
@@ -116,16 +136,19 @@ public sealed class WindowTests : IDisposable
         string screenshot = files[$"battle-{width}x{height}.png"];
         using GameProcess game = Start(width, height, "--screenshot", screenshot);
         var user = new WindowUser(game, width, height);
-        user.ClickUntil(360, 600, "game: battle started");
+        user.ClickUntil("Play", "game: battle started");
+        var (heartLeft, heartTop, heartWidth, heartHeight) = game.WhereIs("HeartIcon")!.Value;
+        var (barLeft, barTop, barWidth, barHeight) = game.WhereIs("Top/HeroHp")!.Value;
         Assert.Equal(0, game.Quit());
 
         ImageResult picture = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
-        (int heartX, int heartY) = user.Pixel(60, 123);
+        (int heartX, int heartY) = (heartLeft + heartWidth / 2, heartTop + heartHeight / 2);
         (int r, int g, int b) = At(picture, heartX, heartY);
         Assert.True(r > 200 && g < 140 && b is > 80 and < 170, $"The HUD's heart should be at ({heartX}, {heartY}), but found {(r, g, b)}.");
-        // The health figure on the full bar reads in ink on the orange: dark strokes, and nothing near white.
-        (int figureLeft, int figureTop) = user.Pixel(250, 110);
-        (int figureRight, int figureBottom) = user.Pixel(390, 137);
+        // The health figure in the middle third of the full bar reads in ink on the orange: dark strokes, and nothing near
+        // white.
+        (int figureLeft, int figureTop) = (barLeft + barWidth / 3, barTop);
+        (int figureRight, int figureBottom) = (barLeft + barWidth * 2 / 3, barTop + barHeight);
         (int inked, int white) = (0, 0);
         for (int y = figureTop; y < figureBottom; y++)
         {
@@ -158,7 +181,7 @@ public sealed class WindowTests : IDisposable
 
     GameProcess Start(int width, int height, params string[] more)
     {
-        GameProcess game = new(["--content", files["packaged"], "--data", files["data"], "--size", $"{width}x{height}", .. more]);
+        GameProcess game = new(["--content", files["packaged"], "--data", files["data"], "--size", $"{width}x{height}", "--widget-queries", .. more]);
         game.WaitForLine("game: title");
         return game;
     }

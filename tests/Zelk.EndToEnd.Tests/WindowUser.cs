@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Zelk.EndToEnd.Tests;
 
 /// <summary>
-/// A user at the program's window, through the display's own input: clicks and keys at points of the design's 720 x 1280,
-/// which the window shows whole and centred at any shape.
+/// A user at the program's window, through the display's own input: clicks and keys on widgets by their names, which the
+/// program started with --widget-queries places, or at points of the design's 720 x 1280, which the window shows whole
+/// and centred at any shape.
 /// </summary>
 sealed class WindowUser
 {
@@ -30,29 +31,43 @@ sealed class WindowUser
     public (int X, int Y) Pixel(float x, float y) =>
         ((int)(width / 2f + (x - DesignWidth / 2f) * Scale), (int)(height / 2f + (y - DesignHeight / 2f) * Scale));
 
-    public void Click(float x, float y)
+    /// <summary>Clicks the widget whose path of names ends so until the log shows the line, and returns it.</summary>
+    /// <param name="across">Where along the widget's width, from its left, the click goes; its middle by default.</param>
+    public string ClickUntil(string widget, string line, float across = 0.5f)
     {
-        MoveTo(x, y);
-        GameProcess.Run("xdotool", "click", "1");
-    }
-
-    /// <summary>Clicks until the log shows the line, and returns it.</summary>
-    public string ClickUntil(float x, float y, string line)
-    {
+        int from = game.Log.Count;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            Click(x, y);
+            // Waiting for the answer reads on in the log, past the line when a click before this one led to it late.
+            var place = game.WhereIs(widget);
+            if (game.LineFrom(from, line) is { } late) return late;
+            if (place is var (left, top, width, height))
+            {
+                MoveToPoint(left + (int)(width * across), top + height / 2);
+                GameProcess.Run("xdotool", "click", "1");
+            }
+
             if (game.TryWaitForLine(line, Patience) is { } seen) return seen;
         }
 
-        throw new TimeoutException($"Clicks at ({x}, {y}) never led to \"{line}\". The log:\n{string.Join('\n', game.Log)}");
+        throw new TimeoutException($"Clicks on {widget} never led to \"{line}\". The log:\n{string.Join('\n', game.Log)}");
     }
 
-    public void MoveTo(float x, float y)
+    /// <summary>Clicks the middle of the widget once.</summary>
+    public void Click(string widget)
     {
-        (int px, int py) = Pixel(x, y);
-        GameProcess.Run("xdotool", "mousemove", "--window", window, Text(px), Text(py));
+        MoveTo(widget);
+        GameProcess.Run("xdotool", "click", "1");
     }
+
+    /// <summary>Moves the pointer to the middle of the widget, or that far below it.</summary>
+    public void MoveTo(string widget, float heightsBelow = 0f)
+    {
+        var (left, top, width, height) = game.WhereIs(widget) ?? throw new InvalidOperationException($"No one widget {widget} shows.");
+        MoveToPoint(left + width / 2, top + height / 2 + (int)(height * heightsBelow));
+    }
+
+    void MoveToPoint(int x, int y) => GameProcess.Run("xdotool", "mousemove", "--window", window, Text(x), Text(y));
 
     /// <summary>Gives the window a new size, in pixels, and waits until the display has made it so.</summary>
     public void Resize(int newWidth, int newHeight)

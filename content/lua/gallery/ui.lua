@@ -1,6 +1,8 @@
 -- The gallery's building blocks: the palette, rectangles, framed panels, labels and buttons.
 local Engine = Zelk.Engine
 local root = Zelk.ZelkMain.Instance
+-- Its buttons are the game's, without the game's wait before the first press or its click.
+local game_ui = require "game/ui"
 
 local ui = {}
 
@@ -103,10 +105,7 @@ function ui.button(name, parent, caption, action, options)
         width = width - 24, height = height - 16, size = options.size or ui.sizes.body, weight = "bold",
         color = options.quiet and ui.palette.text or ui.palette.ink,
     })
-    local touch = image.SceneObject:Add(Zelk.UITouchEvent)
-    touch:AddTouchEventListener(function(code)
-        if code == Zelk.UITouchEventType.UpInside then action() end
-    end)
+    game_ui.clickable(image, action, true)
     return image, label
 end
 

@@ -27,6 +27,7 @@ local POWER_UP = 7
 -- How far the top bar, and with it the boss's bar, reach down from the frame's top.
 local TOP_BAR_HEIGHT, BOSS_BAR_BOTTOM = 150, 255
 local SPECIAL_FX = "assets/prefabs/effects/battle/hit_enemy.prefab"
+local CLEAR = Engine.Color(0, 0, 0, 0)
 
 local special = tuning.specials
 local specials = {
@@ -43,6 +44,10 @@ local function build_hud(self)
     local hud = ui.canvas("Hud", 10)
     hud.SceneObject.Layer = Engine.Layers.UI
     self.hud = hud
+    -- Behind everything else on the HUD, a press anywhere that no button takes is a jump.
+    local anywhere = ui.image("JumpArea", hud.Transform, nil, 0, 0, 0, 0, CLEAR)
+    ui.fill_parent(anywhere.UIRect)
+    ui.press_area(anywhere, function() self:jump() end)
     local frame = ui.frame(hud)
     ui.bars(frame, ui.colors.night)
 
@@ -66,7 +71,7 @@ local function build_hud(self)
     self.gold_text = ui.label("Gold", top, "0", 32, ui.colors.warm, 160, 44, -190, -108)
     self.gold_text.Alignment = Engine.TextAlignment.Left
     self.progress_text = ui.label("Progress", top, "", 28, ui.colors.faint, 300, 44, 120, -108)
-    self.pause_button = { image = ui.image("Pause", top, "icon_pause", 84, 84, 300, -60), armed_at = 0 }
+    ui.clickable(ui.image("Pause", top, "icon_pause", 84, 84, 300, -60), function() self:pause() end, true)
 
     local boss = ui.anchor(ui.rect("BossBar", frame.Transform, 600, 70, 0, -215), 0.5, 1)
     self.boss_root = boss.SceneObject
@@ -116,9 +121,7 @@ function screen:panel(name, title, lines, buttons)
     local made = {}
     for i, entry in ipairs(buttons) do
         local y = top - CARD_TOP_ROOM - text_room - CARD_ROW * (i - 0.5)
-        local button = ui.button(entry.name, card.Transform, entry.text, 420, 104, 0, y, entry.quiet)
-        button.action = entry.action
-        made[#made + 1] = button
+        made[#made + 1] = ui.button(entry.name, card.Transform, entry.text, 420, 104, 0, y, entry.quiet, entry.action)
     end
     local modal = { canvas = canvas, text = text, buttons = made, blur = blur }
     self:blur_into(modal)
@@ -587,16 +590,19 @@ local function jump_pressed(input)
     return false
 end
 
+--- A press that no button took, or a jump key, throws the hero up while the run plays.
+function screen:jump()
+    if self.modal or self.finished or self.hero.IsDead then return end
+    self.hero:StartMove(0, self:jump_speed(), 0, 0)
+    sound.play("jump", 0.6)
+    if not self.tapped then print("game: first jump") end
+    self.tapped = true
+    self.landings = 0
+end
+
 function screen:update_modal(input)
     local clock = Engine.World.Current.Clock
     self:keep_blur_in_shape()
-    for _, button in ipairs(self.modal.buttons) do
-        if ui.clicked(button, input) then
-            sound.play("click")
-            button.action()
-            return
-        end
-    end
     if self.modal.kind == "pause" and input:WasKeyPressed(Engine.Key.Escape) then
         self:resume()
     elseif self.modal.kind == "revive" then
@@ -630,19 +636,11 @@ function screen:update(input)
     end
     if self.finished then return end
 
-    local press = ui.press(input)
-    if ui.clicked(self.pause_button, input) or input:WasKeyPressed(Engine.Key.Escape) then
+    if input:WasKeyPressed(Engine.Key.Escape) then
         self:pause()
         return
     end
-    -- A press on the pause button waits for its release there; any other press, or a jump key, is a jump.
-    local jumped = (press and not ui.pressed_on(self.pause_button, press)) or jump_pressed(input)
-    if jumped and not self.hero.IsDead then
-        self.hero:StartMove(0, self:jump_speed(), 0, 0)
-        sound.play("jump", 0.6)
-        self.tapped = true
-        self.landings = 0
-    end
+    if jump_pressed(input) then self:jump() end
 
     self.clock = self.battle.BattleTime
     self:burn_on_floor()

@@ -19,17 +19,14 @@ function screen.open(app, result)
         result.seconds // 60, result.seconds % 60)
     local summary = ui.label("Summary", card.Transform, lines, 40, ui.colors.text, 560, 220, 0, 80)
     summary.LineSpacing = 1.3
-    self.again = ui.button("Again", card.Transform, "Play again", 420, 110, 0, -130)
-    self.title = ui.button("Title", card.Transform, "Title", 420, 110, 0, -260, true)
+    ui.button("Again", card.Transform, "Play again", 420, 110, 0, -130, false, function() self.app:start_run() end)
+    ui.button("Title", card.Transform, "Title", 420, 110, 0, -260, true, function() self.app:show_title() end)
     print("game: result")
     return self
 end
 
 function screen:update(input)
-    if ui.clicked(self.again, input) then
-        sound.play("click")
-        self.app:start_run()
-    elseif ui.clicked(self.title, input) or input:WasKeyPressed(Engine.Key.Escape) then
+    if input:WasKeyPressed(Engine.Key.Escape) then
         sound.play("click")
         self.app:show_title()
     end

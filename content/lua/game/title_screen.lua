@@ -51,10 +51,10 @@ function screen.open(app)
 
     ui.label("Title", stage, "ZELK", 180, ui.colors.warm, 700, 220, 0, 380)
     ui.label("Tagline", stage, "Jump. Fire. Outlast the night.", 38, ui.colors.text, 680, 60, 0, 250)
-    self.play = ui.button("Play", stage, "PLAY", 380, 130, 0, 40)
+    ui.button("Play", stage, "PLAY", 380, 130, 0, 40, false, function() self.app:start_run() end)
     ui.label("Controls", stage, "Tap or press Space to jump. Keep off the ground!\nYour hero fires by itself.", 28,
         ui.colors.faint, 700, 80, 0, -80)
-    self.gallery = ui.button("Gallery", stage, "GALLERY", 300, 90, 0, -175, true)
+    ui.button("Gallery", stage, "GALLERY", 300, 90, 0, -175, true, function() self:open_gallery() end)
     print("game: title")
     return self
 end
@@ -63,21 +63,22 @@ function screen:update(input)
     self.time = self.time + Engine.World.Current.Clock.UnscaledDeltaTime
     self.hero.Sprite = self.frames[math.floor(self.time / FRAME_TIME) % #self.frames + 1]
     -- The gallery lies over the title and answers its own presses until it is closed.
-    if self.in_gallery then return end
-    if ui.clicked(self.play, input) or input:WasKeyPressed(Engine.Key.Enter) then
+    if not self.in_gallery and input:WasKeyPressed(Engine.Key.Enter) then
         sound.play("click")
         self.app:start_run()
-    elseif ui.clicked(self.gallery, input) then
-        sound.play("click")
-        self.in_gallery = true
-        print("game: gallery")
-        -- Hidden while the gallery is up, so that a page which lets the world show through shows its own camera's picture.
-        self.canvas.SceneObject:SetActive(false)
-        gallery.open(function()
-            self.in_gallery = false
-            if self.canvas.IsAlive then self.canvas.SceneObject:SetActive(true) end
-        end)
     end
+end
+
+function screen:open_gallery()
+    self.in_gallery = true
+    print("game: gallery")
+    -- Hidden while the gallery is up, so that a page which lets the world show through shows its own camera's picture, and
+    -- so that the title's buttons take no press.
+    self.canvas.SceneObject:SetActive(false)
+    gallery.open(function()
+        self.in_gallery = false
+        if self.canvas.IsAlive then self.canvas.SceneObject:SetActive(true) end
+    end)
 end
 
 function screen:focus() end

@@ -1,6 +1,7 @@
--- Small builders for the game's screens: rectangles, pictures, labels and buttons on a canvas, and the press that hits them.
+-- Small builders for the game's screens: rectangles, pictures, labels and buttons on a canvas.
 local Engine = Zelk.Engine
 local root = Zelk.ZelkMain.Instance
+local sound = require "game/sound"
 
 local ui = {}
 
@@ -12,7 +13,6 @@ local DESIGN_WIDTH, DESIGN_HEIGHT = 720, 1280
 local BEYOND = 20000
 -- A button ignores presses for this long after it appears, so that a tap meant for the battle picks nothing unseen.
 local ARM_SECONDS = 0.4
-local PRESSED_SCALE = 0.95
 
 ui.colors = {
     night = Engine.Color(0.07, 0.05, 0.16),
@@ -110,65 +110,56 @@ end
 
 local function now() return Engine.World.Current.Clock.UnscaledTime end
 
---- A button: a sliced picture with a caption. It is clicked by a press and a release inside it (see ui.clicked).
-function ui.button(name, parent, caption, width, height, x, y, quiet)
+local UP_INSIDE, DOWN = Zelk.UITouchEventType.UpInside, Zelk.UITouchEventType.Down
+
+--- Makes a picture a button, the one kind that every screen and the gallery use: the UI's events run `button.action`
+--- when a press on it is let go inside it, and it shrinks a little while it is held. It ignores presses for a moment
+--- after it appears, unless `at_once`, and sounds a click when `clicks`.
+function ui.clickable(image, action, at_once, clicks)
+    image.IsRaycastTarget = true
+    local touch = image.SceneObject:Add(Zelk.UITouchEvent)
+    local button = { image = image, touch = touch, action = action }
+    -- Only a press that the button took while armed makes a click on its release.
+    local pressed = false
+    touch:AddTouchEventListener(function(code)
+        local clicked = code == UP_INSIDE and pressed
+        pressed = code == DOWN
+        if not clicked then return end
+        if clicks then sound.play("click") end
+        button.action()
+    end)
+    if not at_once then
+        touch:SetTouchEnable(false)
+        local armed_at = now() + ARM_SECONDS
+        root.TaskMgr:AddTask(function()
+            while now() < armed_at do coroutine.yield(nil) end
+            if touch.IsAlive then touch:SetTouchEnable(true) end
+        end)
+    end
+    return button
+end
+
+--- A button: a sliced picture with a caption, which clicks (see ui.clickable).
+function ui.button(name, parent, caption, width, height, x, y, quiet, action)
     local image = ui.image(name, parent, quiet and "button_quiet" or "button", width, height, x, y)
-    local text = ui.label("Caption", image.Transform, caption, 40, quiet and ui.colors.text or ui.colors.ink, width, height)
-    return { image = image, caption = text, armed_at = now() + ARM_SECONDS }
+    local button = ui.clickable(image, action, false, true)
+    button.caption = ui.label("Caption", image.Transform, caption, 40, quiet and ui.colors.text or ui.colors.ink, width, height)
+    return button
 end
 
---- Where the first finger in that phase is in this frame; nil when there is none.
-local function finger_in(input, phase)
-    for i = 0, input.TouchCount - 1 do
-        local touch = input:GetTouch(i)
-        if touch.Phase == phase then return touch.Position end
-    end
-    return nil
-end
-
---- The screen point of this frame's press, by mouse or by a finger that touched down; nil when there was none.
-function ui.press(input)
-    if input:WasPressed(Engine.MouseButton.Left) then return input.MousePosition end
-    return finger_in(input, Engine.TouchPhase.Began)
-end
-
---- The screen point of this frame's release, of the mouse or of a lifted finger; nil when there was none, or when the
---- release was forced (the window lost the focus).
-function ui.release(input)
-    if input.WasCancelled then return nil end
-    if input:WasReleased(Engine.MouseButton.Left) then return input.MousePosition end
-    return finger_in(input, Engine.TouchPhase.Ended)
-end
-
-local function hold(button, held)
-    button.held = held
-    local scale = held and PRESSED_SCALE or 1
-    button.image.Transform.LocalScale = Engine.Vector3(scale, scale, 1)
-end
-
---- Whether the button was clicked in this frame: pressed inside it once it was armed, and released inside it. It shrinks a
---- little while it is held; a release elsewhere lets it go without a click.
-function ui.clicked(button, input)
-    local press = ui.press(input)
-    if press and not button.held and now() >= button.armed_at and ui.pressed_on(button, press) then hold(button, true) end
-    if not button.held then return false end
-    local release = ui.release(input)
-    if release then
-        hold(button, false)
-        return ui.pressed_on(button, release)
-    end
-    if input.WasCancelled or not input:IsHeld(Engine.MouseButton.Left) and input.TouchCount == 0 then hold(button, false) end
-    return false
-end
-
---- Whether the point lies on the button, as it is shown now.
-function ui.pressed_on(button, point)
-    local image = button.image
-    if not point or not image.SceneObject.IsActiveInHierarchy then return false end
-    -- A canvas before a camera is hit through that camera; an overlay through none.
-    local canvas = image.Canvas
-    local inside, local_point = Engine.Canvas.TryScreenToLocal(image.Transform, point, canvas and canvas.ViewCamera)
-    return inside and image:Contains(local_point)
+--- A picture that takes every press on it, of the mouse and of each finger, and hands it to `on_press`, while the buttons
+--- over it take their own.
+function ui.press_area(image, on_press)
+    image.IsRaycastTarget = true
+    local touch = image.SceneObject:Add(Zelk.UITouchEvent)
+    touch:SetShowClickAnimation(false)
+    touch:AddTouchEventListener(function(code)
+        if code ~= DOWN then return end
+        -- A held press would keep the next finger's out; forgetting each one as it comes lets every press count.
+        touch:SetTouchEnable(true)
+        on_press()
+    end)
+    return touch
 end
 
 return ui
