@@ -102,6 +102,20 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>The value at a dotted path from the globals; the type's default when there is none.</summary>
     public T? GetGlobal<T>(string path) => prelude["get"].Call<T>(path);
 
+    /// <summary>
+    /// Hands these objects to scripts now and holds them for the state's life, so that a script reaches them later with no
+    /// new slot, userdata or metatable: even with the managed heap full, they are at hand.
+    /// </summary>
+    public void Hold(params ReadOnlySpan<object> targets)
+    {
+        using var scope = new StackScope(Stack);
+        foreach (object target in targets)
+        {
+            Objects.Push(scope.Stack, target);
+            _ = luaL_ref(handle, Registry);
+        }
+    }
+
     /// <summary>Lets go of Lua values that managed code dropped, and of managed objects that scripts dropped.</summary>
     public void Tick() => Sweep(ChecksPerTick);
 

@@ -1,11 +1,18 @@
+using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Zelk;
 
-/// <summary>Hosts, ids and keys. Stored as one JSON object with camel-case keys, every one optional.</summary>
-public sealed partial record ClientSettings
+/// <summary>
+/// Hosts, ids, keys and limits. Stored as one JSON object with camel-case keys, every one optional. Each setting is
+/// declared here once: its property gives the name, the type and the default, and its <see cref="SettingAttribute"/>
+/// the bounds and the meaning. <see cref="Schema"/> reads both; the parser's errors and the table of the settings page
+/// come from it.
+/// </summary>
+public sealed record ClientSettings
 {
     static readonly JsonSerializerOptions Strict = new()
     {
@@ -21,11 +28,86 @@ public sealed partial record ClientSettings
     /// <summary>The settings that the program was started with.</summary>
     public static ClientSettings Current => World.Current.Services.Find<ClientSettings>() ?? Defaults;
 
-    /// <summary>The application identifier, which decides the edition.</summary>
+    [Setting("the application; its edition (channel, languages and login centre) comes from it, and one that the edition table does not list is a store edition")]
     public string Identifier { get; init; } = "com.zelk.desktop";
 
-    /// <summary>Where the first script asks for the version reply; empty means stand-alone.</summary>
+    [Setting("where the first script GETs the version reply; empty means stand-alone: no version check and no update")]
     public string VersionUrl { get; init; } = "";
+
+    [Setting("the RSA key (Base64 or PEM, 1024 or 2048 bits) of the game-server connection \"0\"")]
+    public string PublicKeyMain { get; init; } = "";
+
+    [Setting("the RSA key of every other game-server connection")]
+    public string PublicKeyChat { get; init; } = "";
+
+    [Setting("the RC4 key of a socket channel's first message; must match the server's", Secret = true)]
+    public string SocketHandshakeKey { get; init; } = "Kq3Wz8Lm2Rt6Yp9Xv4Nb7Hd5";
+
+    [Setting("both stacks: the longest frame body, and the longest inflated payload, that a server may send", Bound = SettingBound.Positive)]
+    public int MaxMessageBytes { get; init; } = 16 * 1024 * 1024;
+
+    [Setting("the heartbeat of a game-server connection that a script makes, unless the script sets its own", Bound = SettingBound.Positive)]
+    [HiddenFromScripts]
+    public float HeartBeatSeconds { get; init; } = 30f;
+
+    [Setting("the heartbeat of the one-shot request service's connection", Bound = SettingBound.Positive)]
+    [HiddenFromScripts]
+    public float RpcHeartBeatSeconds { get; init; } = 20f;
+
+    [Setting("silence that counts as one missed heartbeat on a socket channel; 0 switches counting off", Bound = SettingBound.NotNegative)]
+    [HiddenFromScripts]
+    public float SocketHeartBeatSeconds { get; init; } = Net.SocketChannel.DEFAULT_HEART_BEAT_INTERVAL;
+
+    [Setting("the most that the scripts' Lua state may hold; past it a script gets \"not enough memory\"", Bound = SettingBound.Positive)]
+    public int MaxScriptMemoryBytes { get; init; } = 256 * 1024 * 1024;
+
+    [Setting("where every store edition asks for its server list")]
+    public string LoginCenterUrl { get; init; } = "https://login.invalid/version";
+
+    [Setting("the login centre of development (`http://HOST:3001/version`) and release (`:3000`) editions")]
+    public string DevLoginCenterHost { get; init; } = "127.0.0.1";
+
+    [Setting("the backend's root; paths are appended as they are, so it ends in `/`")]
+    public string BackendUrl { get; init; } = "https://backend.invalid/parse/";
+
+    [Setting("the backend's application id")]
+    public string BackendApplicationId { get; init; } = "100";
+
+    [Setting("the backend's client key", Secret = true)]
+    public string BackendClientKey { get; init; } = "Qe7Rk2Vw9Tz4Hn6B";
+
+    [Setting("the rewarded-video advert service's start-up", Secret = true)]
+    public string IronSourceAppKey { get; init; } = "b2e6c0d93";
+
+    [Setting("the advert service's key")]
+    public string MaxSdkKey { get; init; } = "";
+
+    [Setting("the banner advert's unit")]
+    public string BannerAdUnitId { get; init; } = "YOUR_BANNER_AD_UNIT_ID";
+
+    [Setting("the interstitial advert's unit")]
+    public string InterstitialAdUnitId { get; init; } = "YOUR_AD_UNIT_ID";
+
+    [Setting("the rewarded advert's unit")]
+    public string RewardedAdUnitId { get; init; } = "0000000000000000";
+
+    [Setting("scrambles the texts of `ZelkMain.ForFree` and `GameLaunchManager.ForJustice`; a text can only be unscrambled with the key that scrambled it", Secret = true, Length = 16)]
+    public string TextScrambleKey { get; init; } = "q7Vd-2mKx+9RbT4e";
+
+    [Setting("unscrambles the scripts' reward numbers (`Utils.GetRewardNumber`); must match the tool that scrambles them", Secret = true, Length = 13)]
+    public string RewardScrambleKey { get; init; } = "Hs5=wN8c_Lp3z";
+
+    /// <summary>Every setting, in the order of declaration.</summary>
+    [HiddenFromScripts]
+    public static IReadOnlyList<Setting> Schema { get; } =
+    [
+        .. from property in typeof(ClientSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+           let declared = property.GetCustomAttribute<SettingAttribute>()
+           where declared is not null
+           orderby property.MetadataToken
+           select new Setting(JsonNamingPolicy.CamelCase.ConvertName(property.Name), property.PropertyType,
+               property.GetValue(Defaults)!, declared.Bound, declared.Length, declared.Secret, declared.Meaning),
+    ];
 
     /// <exception cref="JsonException">
     /// The text is no settings object, or holds an unknown key or a bad value; the message says which, in one line.
@@ -36,13 +118,11 @@ public sealed partial record ClientSettings
         using JsonDocument document = ReadJson(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the settings must be one JSON object");
 
-        JsonTypeInfo type = Strict.GetTypeInfo(typeof(ClientSettings));
-        foreach (JsonProperty setting in document.RootElement.EnumerateObject())
+        foreach (JsonProperty given in document.RootElement.EnumerateObject())
         {
-            JsonPropertyInfo known = FindSetting(type, setting.Name)
-                ?? throw new JsonException($"there is no setting \"{setting.Name}\"; the settings are {KnownNames(type)}");
-            if (Mismatch(known.PropertyType, setting.Value) is { } expected)
-                throw new JsonException($"the setting {setting.Name} must be {expected}");
+            Setting setting = Schema.FirstOrDefault(known => known.Key == given.Name)
+                ?? throw new JsonException($"there is no setting \"{given.Name}\"; the settings are {string.Join(", ", Schema.Select(known => known.Key))}");
+            if (setting.Problem(given.Value) is { } expected) throw new JsonException($"the setting {setting.Key} must {expected}");
         }
 
         return document.RootElement.Deserialize<ClientSettings>(Strict)!;
@@ -60,27 +140,86 @@ public sealed partial record ClientSettings
         }
     }
 
-    static JsonPropertyInfo? FindSetting(JsonTypeInfo type, string name)
-    {
-        foreach (JsonPropertyInfo property in type.Properties)
-        {
-            if (property.Name == name) return property;
-        }
-
-        return null;
-    }
-
-    static string KnownNames(JsonTypeInfo type) => string.Join(", ", type.Properties.Select(property => property.Name));
-
-    /// <summary>What the setting must be, when the value is not that; null when it fits.</summary>
-    static string? Mismatch(Type type, JsonElement value) =>
-        type == typeof(string) && value.ValueKind != JsonValueKind.String ? "a string in double quotes"
-        : type == typeof(int) && !(value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _)) ? "a whole number"
-        : null;
-
     [HiddenFromScripts]
     public string ToJson() => JsonSerializer.Serialize(this, Strict);
 
     // The generated text would put keys in a log.
     public override string ToString() => nameof(ClientSettings);
+
+    /// <summary>What a setting's value must be besides its type.</summary>
+    [HiddenFromScripts]
+    public enum SettingBound
+    {
+        None,
+        Positive,
+        NotNegative,
+    }
+
+    [AttributeUsage(AttributeTargets.Property)]
+    sealed class SettingAttribute(string meaning) : Attribute
+    {
+        public string Meaning { get; } = meaning;
+
+        public SettingBound Bound { get; init; }
+
+        /// <summary>The exact number of characters of a text; 0 when any length will do.</summary>
+        public int Length { get; init; }
+
+        /// <summary>A built-in key, whose default the settings page does not show.</summary>
+        public bool Secret { get; init; }
+    }
+
+    /// <summary>One key of the settings file.</summary>
+    [HiddenFromScripts]
+    public sealed record Setting(string Key, Type Type, object Default, SettingBound Bound, int Length, bool Secret, string Meaning)
+    {
+        /// <summary>What the value must be, after "must", when it is not that; null when it fits.</summary>
+        public string? Problem(JsonElement value)
+        {
+            if (Type == typeof(string))
+            {
+                if (value.ValueKind != JsonValueKind.String) return "be a string in double quotes";
+                return Length > 0 && value.GetString()!.Length != Length ? $"have {Length} characters" : null;
+            }
+
+            double number;
+            if (Type == typeof(int))
+            {
+                if (!(value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int whole))) return "be a whole number";
+                number = whole;
+            }
+            else
+            {
+                if (!(value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float single) && float.IsFinite(single)))
+                    return "be a number";
+                number = single;
+            }
+
+            return Bound switch
+            {
+                SettingBound.Positive when number <= 0 => "be positive",
+                SettingBound.NotNegative when number < 0 => "be 0 or more",
+                _ => null,
+            };
+        }
+
+        /// <summary>The type and bounds, as the settings page gives them.</summary>
+        public string Expected =>
+            (Type == typeof(string) ? "text" : Type == typeof(int) ? "whole number" : "number of seconds")
+            + (Length > 0 ? $", exactly {Length} characters" : "")
+            + Bound switch
+            {
+                SettingBound.Positive => ", above 0",
+                SettingBound.NotNegative => ", 0 or more",
+                _ => "",
+            };
+
+        /// <summary>The default as JSON, or "built in" for a key whose default the settings page does not show.</summary>
+        public string Shown => Secret ? "built in" : Default switch
+        {
+            string text => JsonSerializer.Serialize(text),
+            float seconds => seconds.ToString(CultureInfo.InvariantCulture),
+            _ => Convert.ToString(Default, CultureInfo.InvariantCulture)!,
+        };
+    }
 }

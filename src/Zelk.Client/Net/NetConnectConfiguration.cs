@@ -22,7 +22,7 @@ public sealed class NetConnectConfiguration(NetServiceType serviceType, string u
 
     public bool EnableHeartBeat { get; set; } = true;
 
-    public float HeartBeatInterval { get; set; } = 30f;
+    public float HeartBeatInterval { get; set; } = ClientSettings.Current.HeartBeatSeconds;
 
     public int MaxHeartBeatMissCount { get; set; } = 3;
 

@@ -149,4 +149,29 @@ public sealed class HostileScriptTests : ClientWorld
         Assert.Equal(["list: a list view needs a scroll view with a content on its object."],
             Logs.TakeErrors().Select(entry => entry.Message[(entry.Message.IndexOf("] : ", StringComparison.Ordinal) + 4)..]));
     }
+
+    [Fact]
+    public void Quitting_takes_no_new_slot_and_no_memory_after_the_script_dropped_everything()
+    {
+        // A script that holds all that it made leaves no slot to free and no memory to take: the quit path needs neither.
+        LuaFunction quit = Env.Evaluate<LuaFunction>("""
+            return function()
+                local world = Zelk.Engine.World.Current
+                Zelk.ZelkMain.Instance.GameLaunchMgr:QuitGame()
+            end
+            """);
+        long least = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            Env.CollectGarbage();
+            int slots = Env.ObjectCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            quit.Call<object?>();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(slots, Env.ObjectCount);
+        }
+
+        Assert.Equal(0, least);
+        Assert.True(World.Application.IsQuitRequested);
+    }
 }

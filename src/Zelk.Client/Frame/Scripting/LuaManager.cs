@@ -36,6 +36,11 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
         World.Current.Logged += OnLogMessageReceived;
         luaEnv = ScriptBindings.CreateState();
         luaEnv.MemoryLimit = ClientSettings.Current.MaxScriptMemoryBytes;
+
+        // What a script needs to quit is at hand from the start, so that quitting needs no memory when the heap is full.
+        World world = World.Current;
+        luaEnv.Hold(world, world.Application, ZelkMain.Instance, ZelkMain.Instance.GameLaunchMgr);
+        luaEnv.Run("local _ = Zelk.ZelkMain, Zelk.Engine.World", "quit path");
     }
 
     /// <summary>Whether the launch screen's script has run once without an error; until then, the game has not started.</summary>

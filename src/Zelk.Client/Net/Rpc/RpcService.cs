@@ -12,8 +12,6 @@ public sealed class RpcService : Component
     /// <summary>The client id with which the decode callback gets this connection's auth reply.</summary>
     public const int DecodeClientId = -1;
 
-    const float HeartBeatSeconds = 20f;
-
     static RpcService? instance;
 
     readonly NetConfiguration configuration = new() { ThreadName = "TcpService" };
@@ -93,7 +91,7 @@ public sealed class RpcService : Component
         CallLater(requestTimeout, OnRequestTimeout);
 
         var settings = NetConnectConfiguration.ReportingAll(ConnectId);
-        (settings.EnableSilenceReconnect, settings.HeartBeatInterval) = (false, HeartBeatSeconds);
+        (settings.EnableSilenceReconnect, settings.HeartBeatInterval) = (false, ClientSettings.Current.RpcHeartBeatSeconds);
         if (IPAddress.TryParse(ipAddress, out IPAddress? address)) Client.Connect(settings, address, port);
         else Client.Connect(settings, ipAddress, port);
     }

@@ -44,7 +44,7 @@ public sealed partial class SocketChannel : ISocketChannel
 
     public string? ConnectIP { get; private set; }
 
-    public float HeartBeatInterval { get; set; } = DEFAULT_HEART_BEAT_INTERVAL;
+    public float HeartBeatInterval { get; set; } = ClientSettings.Current.SocketHeartBeatSeconds;
 
     public float HeartBeatWaitSeconds => Polled().socketHeartBeatWaitSeconds;
 
