@@ -248,13 +248,13 @@ public sealed partial class HotUpdateTests : IDisposable
         return ContentBuilder.Bytes($"assets/lua/{path}.lua.bytes", bytes);
     }
 
-    ClientWorld Start()
+    ClientWorld Start(ClientSettings? settings = null)
     {
         server.Requests.Clear();
         var world = new ClientWorld(setup => setup with
         {
             Application = new Application("com.zelk.desktop", files["packaged"], files["data"]),
-            Services = setup.Services.Set(new ClientSettings { VersionUrl = server.VersionUrl }),
+            Services = setup.Services.Set((settings ?? new ClientSettings()) with { VersionUrl = server.VersionUrl }),
         });
         _ = ClientWorld.Root;
         return world;

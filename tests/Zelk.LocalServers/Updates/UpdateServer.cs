@@ -8,7 +8,7 @@ namespace Zelk.LocalServers;
 /// <summary>The version service, and a content network over a folder that holds one sub-folder for each version.</summary>
 public sealed class UpdateServer : IDisposable
 {
-    const int HeldAfter = 256;
+    static readonly TimeSpan DripInterval = TimeSpan.FromMilliseconds(200);
 
     readonly LoopbackWebServer server;
     string? reply;
@@ -18,10 +18,13 @@ public sealed class UpdateServer : IDisposable
         Version = version;
         server = new LoopbackWebServer(app =>
         {
-            app.MapGet("/version", () =>
+            app.MapGet("/version", (HttpContext context) =>
             {
                 Answering();
-                return Results.Text(VersionReply, "application/json");
+                byte[] reply = System.Text.Encoding.UTF8.GetBytes(VersionReply);
+                return Stalls("version") is var stall and not Stall.None
+                    ? Results.Stream(body => SendAndStall(reply, 0, stall, context, body))
+                    : Results.Bytes(reply, "application/json");
             });
             app.MapGet("/cdn/{release}/{name}", (string release, string name, HttpContext context) =>
             {
@@ -31,7 +34,9 @@ public sealed class UpdateServer : IDisposable
                 if (IsFailing(name)) return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
                 if (!File.Exists(file)) return Results.NotFound();
                 if (IsCorrupt(name)) return Results.Bytes(Corrupted(file), enableRangeProcessing: !IgnoresRanges);
-                return IsHeld(name) ? Results.Stream(body => SendAndHold(file, context, body)) : Results.File(file, enableRangeProcessing: !IgnoresRanges);
+                return Stalls(name) is var stall and not Stall.None
+                    ? Results.Stream(body => SendAndStall(File.ReadAllBytes(file), RangeStart(context, file), stall, context, body))
+                    : Results.File(file, enableRangeProcessing: !IgnoresRanges);
             });
         });
     }
@@ -52,10 +57,10 @@ public sealed class UpdateServer : IDisposable
     public bool IgnoresRanges { get; set; }
 
     /// <summary>
-    /// Says, by file name, which responses send their first bytes and then hold the rest until the client goes away, so that a
-    /// client is surely stopped in the middle of the file, however slowly it runs.
+    /// Says, by file name ("version" for the version reply), which replies stop short and how. A reply stopped in the middle
+    /// holds the rest until the client goes away, so that a client is surely stopped there, however slowly it runs.
     /// </summary>
-    public Func<string, bool> IsHeld { get; set; } = _ => false;
+    public Func<string, Stall> Stalls { get; set; } = _ => Stall.None;
 
     /// <summary>Every request to the content network.</summary>
     public ConcurrentQueue<(string Name, string Range)> Requests { get; } = [];
@@ -81,24 +86,32 @@ public sealed class UpdateServer : IDisposable
         return bytes;
     }
 
-    async Task SendAndHold(string file, HttpContext context, Stream body)
+    long RangeStart(HttpContext context, string file) =>
+        !IgnoresRanges && RangeHeaderValue.TryParse(context.Request.Headers.Range.ToString(), out RangeHeaderValue? range)
+        && range.Ranges.FirstOrDefault()?.From is long from && from < new FileInfo(file).Length ? from : 0;
+
+    static async Task SendAndStall(byte[] bytes, long start, Stall stall, HttpContext context, Stream body)
     {
-        await using FileStream source = File.OpenRead(file);
-        long start = !IgnoresRanges && RangeHeaderValue.TryParse(context.Request.Headers.Range.ToString(), out RangeHeaderValue? range)
-            && range.Ranges.FirstOrDefault()?.From is long from && from < source.Length ? from : 0;
+        CancellationToken gone = context.RequestAborted;
         HttpResponse response = context.Response;
+        if (stall == Stall.NoAnswer) await Task.Delay(Timeout.Infinite, gone);
         if (start > 0)
         {
             response.StatusCode = StatusCodes.Status206PartialContent;
-            response.Headers.ContentRange = $"bytes {start}-{source.Length - 1}/{source.Length}";
+            response.Headers.ContentRange = $"bytes {start}-{bytes.Length - 1}/{bytes.Length}";
         }
 
-        response.ContentLength = source.Length - start;
-        source.Position = start;
-        byte[] sent = new byte[Math.Min(HeldAfter, source.Length - start)];
-        await source.ReadExactlyAsync(sent, context.RequestAborted);
-        await body.WriteAsync(sent, context.RequestAborted);
-        await body.FlushAsync(context.RequestAborted);
-        await Task.Delay(Timeout.Infinite, context.RequestAborted);
+        response.ContentLength = bytes.Length - start;
+        await response.StartAsync(gone);
+        if (stall == Stall.MidBody) await body.WriteAsync(bytes.AsMemory((int)start, (int)(bytes.Length - start) / 2), gone);
+        for (long at = start; stall == Stall.Drip && at < bytes.Length; at++)
+        {
+            await body.WriteAsync(bytes.AsMemory((int)at, 1), gone);
+            await body.FlushAsync(gone);
+            await Task.Delay(DripInterval, gone);
+        }
+
+        await body.FlushAsync(gone);
+        await Task.Delay(Timeout.Infinite, gone);
     }
 }

@@ -6,8 +6,6 @@ namespace Zelk.Launcher;
 /// <summary>Acts on the version reply: turns away a package that is too old, and fetches the catalogue of a new version.</summary>
 public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameLaunchProcessorBase(next)
 {
-    const int CatalogueTimeoutSeconds = 60;
-
     public override void Process(LaunchRequester lr)
     {
         base.Process(lr);
@@ -48,7 +46,8 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
     }
 
     void DownloadCatalogue() =>
-        ZelkMain.Instance.WebRequestMgr.Get(State.UrlOf(State.firstChoiceCDN, ABConfigFileName), OnCatalogue, CatalogueTimeoutSeconds);
+        ZelkMain.Instance.WebRequestMgr.Get(
+            State.UrlOf(State.firstChoiceCDN, ABConfigFileName), OnCatalogue, ClientSettings.Current.CatalogueTimeoutSeconds);
 
     /// <summary>Installed under another version, the catalogue would never match the reply, and every start would fetch it again.</summary>
     bool IsTheNamedVersion(AssetBundleConfigCollection catalogue)
