@@ -184,6 +184,9 @@ public sealed partial class HotUpdateTests : IDisposable
         { "\"lua\\.ab\"", "\"FIRST/First.ab\"" },
         { "\"lua\\.ab\"", "\"lua.bin\"" },
 
+        // The same bundle twice.
+        { "(\\{\"assetBundlePath\":\"lua\\.ab\"[^}]*\\})", "$1,$1" },
+
         // Sizes that no bundle has, and that add up past 64 bits.
         { "\"rawSize\":\\d+", "\"rawSize\":0" },
         { "\"rawSize\":\\d+", "\"rawSize\":4611686018427387904" },

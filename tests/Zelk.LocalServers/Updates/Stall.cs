@@ -1,6 +1,6 @@
 namespace Zelk.LocalServers;
 
-/// <summary>How a reply of the update server stops short, until the client goes away.</summary>
+/// <summary>How a reply of the update server stops short.</summary>
 public enum Stall
 {
     None,
@@ -16,4 +16,10 @@ public enum Stall
 
     /// <summary>Half of the body comes, and then nothing.</summary>
     MidBody,
+
+    /// <summary>Half of the body comes, and the connection is dropped.</summary>
+    CutOff,
+
+    /// <summary>The length given is half the body's, and so is what comes: a whole reply of too few bytes.</summary>
+    ShortLength,
 }

@@ -30,8 +30,10 @@ public sealed class UpdateServer : IDisposable
             {
                 HttpRequest request = context.Request;
                 Requests.Enqueue((name, request.Headers.Range.ToString()));
+                if (RedirectTo(name) is { } location) return Results.Redirect(location.Replace("{self}", $"{server!.Url}{request.Path}", StringComparison.Ordinal));
                 string file = Path.GetFullPath(Path.Combine(folder, release, name));
                 if (IsFailing(name)) return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
+                if (IsEndless(name)) return Results.Stream(body => SendWithoutEnd(context, body));
                 if (!File.Exists(file)) return Results.NotFound();
                 if (IsCorrupt(name)) return Results.Bytes(Corrupted(file), enableRangeProcessing: !IgnoresRanges);
                 return Stalls(name) is var stall and not Stall.None
@@ -55,6 +57,15 @@ public sealed class UpdateServer : IDisposable
     public Func<string, bool> IsCorrupt { get; set; } = _ => false;
 
     public bool IgnoresRanges { get; set; }
+
+    /// <summary>Says, by file name, which requests get a body without end, a mebibyte every 25 ms until the client goes away.</summary>
+    public Func<string, bool> IsEndless { get; set; } = _ => false;
+
+    /// <summary>Says, by file name, which requests are sent elsewhere, and where; "{self}" is the request's own address.</summary>
+    public Func<string, string?> RedirectTo { get; set; } = _ => null;
+
+    /// <summary>The content network's address under another name of the same host.</summary>
+    public string OtherHostCdnUrl => CdnUrl.Replace("127.0.0.1", "localhost", StringComparison.Ordinal);
 
     /// <summary>
     /// Says, by file name ("version" for the version reply), which replies stop short and how. A reply stopped in the middle
@@ -101,9 +112,18 @@ public sealed class UpdateServer : IDisposable
             response.Headers.ContentRange = $"bytes {start}-{bytes.Length - 1}/{bytes.Length}";
         }
 
-        response.ContentLength = bytes.Length - start;
+        int half = (int)(bytes.Length - start) / 2;
+        response.ContentLength = stall == Stall.ShortLength ? half : bytes.Length - start;
         await response.StartAsync(gone);
-        if (stall == Stall.MidBody) await body.WriteAsync(bytes.AsMemory((int)start, (int)(bytes.Length - start) / 2), gone);
+        if (stall is Stall.MidBody or Stall.CutOff or Stall.ShortLength) await body.WriteAsync(bytes.AsMemory((int)start, half), gone);
+        if (stall == Stall.ShortLength) return;
+        if (stall == Stall.CutOff)
+        {
+            await body.FlushAsync(gone);
+            context.Abort();
+            return;
+        }
+
         for (long at = start; stall == Stall.Drip && at < bytes.Length; at++)
         {
             await body.WriteAsync(bytes.AsMemory((int)at, 1), gone);
@@ -113,5 +133,15 @@ public sealed class UpdateServer : IDisposable
 
         await body.FlushAsync(gone);
         await Task.Delay(Timeout.Infinite, gone);
+    }
+
+    static async Task SendWithoutEnd(HttpContext context, Stream body)
+    {
+        byte[] piece = new byte[1 << 20];
+        while (!context.RequestAborted.IsCancellationRequested)
+        {
+            await body.WriteAsync(piece, context.RequestAborted);
+            await Task.Delay(25, context.RequestAborted);
+        }
     }
 }
