@@ -154,6 +154,22 @@ public sealed partial class HotUpdateTests
     }
 
     [Fact]
+    public void A_catalogue_of_thousands_of_bundles_fetches_only_the_one_that_changed()
+    {
+        const int Bundles = 3000;
+        static ContentBuilder Many(ContentBuilder content)
+        {
+            for (int i = 0; i < Bundles; i++) content.With($"many/{i}.ab", ContentBuilder.Text($"assets/many/{i}.txt", $"{i}"));
+            return content;
+        }
+
+        Many(Content("1.0.0")).Write(files["packaged"]);
+        Many(Content("1.0.1")).Write(files["cdn/1.0.1"], byMd5: true);
+        Assert.Equal([Catalogue, changed.md5], Play("1.0.1"));
+        Assert.Empty(Play("1.0.1"));
+    }
+
+    [Fact]
     public void A_version_that_goes_back_and_then_forth_again_installs_each_in_turn()
     {
         Content("1.0.0").Write(files["cdn/1.0.0"], byMd5: true);
