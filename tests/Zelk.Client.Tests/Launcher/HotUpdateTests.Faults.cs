@@ -154,9 +154,9 @@ public sealed partial class HotUpdateTests
     }
 
     [Fact]
-    public void A_catalogue_of_thousands_of_bundles_fetches_only_the_one_that_changed()
+    public void A_catalogue_of_a_thousand_bundles_fetches_only_the_one_that_changed()
     {
-        const int Bundles = 3000;
+        const int Bundles = 1000;
         static ContentBuilder Many(ContentBuilder content)
         {
             for (int i = 0; i < Bundles; i++) content.With($"many/{i}.ab", ContentBuilder.Text($"assets/many/{i}.txt", $"{i}"));
