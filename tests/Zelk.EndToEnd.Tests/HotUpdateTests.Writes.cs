@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Zelk.Launcher;
 using Zelk.Resources;
 
@@ -32,7 +33,7 @@ public sealed partial class HotUpdateTests
         foreach ((string file, string calls) in kills)
         {
             using var game = new GameProcess(Injected(file, calls, "signal=KILL"), Arguments(files["data"]));
-            Assert.True(game.WaitForExit() == KilledExitCode, $"Not killed at {calls} of {file}:\n{game.Log}");
+            Assert.True(game.WaitForExit() == KilledExitCode, $"Not killed at {calls} of {file}:\n{string.Join('\n', game.Log)}");
             Assert.DoesNotContain(NewScriptLine, game.Log);
         }
 
@@ -58,6 +59,24 @@ public sealed partial class HotUpdateTests
         }
 
         AssertWhole();
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void Preferences_that_the_user_may_not_read_start_empty_and_the_installed_version_plays()
+    {
+        Play();
+        string preferences = files.Write("data/preferences.json", Preferences);
+        File.SetUnixFileMode(preferences, UnixFileMode.None);
+        using (GameProcess game = StartAsOrdinaryUser(files["data"]))
+        {
+            game.WaitForLine(NewScriptLine);
+            Assert.Contains(game.Log, line => line.Contains("preferences.json cannot be read, so the preferences start empty", StringComparison.Ordinal));
+            Assert.Equal(0, game.Quit(startedByTool: Environment.IsPrivilegedProcess));
+            Assert.Empty(game.Errors);
+        }
+
+        Assert.Equal(Preferences, File.ReadAllText(preferences));
     }
 
     ProcessStartInfo Injected(string file, string calls, string fault) => new("strace")
