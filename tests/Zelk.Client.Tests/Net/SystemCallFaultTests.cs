@@ -18,8 +18,9 @@ public sealed class SystemCallFaultTests : IDisposable
     const int Count = 30;
     const string Reads = "recvfrom,recvmsg", Writes = "sendto,sendmsg", Address = "127.0.0.1";
 
-    // Frames of the probe run under the tool, on a busy machine; a frame that waited on the network would take seconds.
-    const double MaxFrameMilliseconds = 1500;
+    // The tool stops the probe at every system call, and on a busy machine a frame then took up to 2.6 s; one that waited
+    // for the network would stand still until the run's end.
+    const double MaxFrameMilliseconds = 5000;
 
     static readonly TimeSpan Deadline = TimeSpan.FromSeconds(90);
 
@@ -46,13 +47,17 @@ public sealed class SystemCallFaultTests : IDisposable
     readonly GameServer game = new();
     readonly ChannelServer channel = new();
 
-    [Fact]
-    public void The_game_server_s_connection_ends_every_failure_soundly() =>
-        AssertEverySound((fault, session, host) => new ProbeRun("game", host, game.Port, game.PublicKeyMain, fault, session));
+    // What a failed socket call may bring the scripts: the game server's socket error, hang-up and connect failure, and the
+    // socket channel's failures to make a socket, to connect, to receive and to send.
+    static readonly int[] GameErrors = [-1, 20003, 20010], ChannelErrors = [4, 5, 7, 10, 11];
 
     [Fact]
-    public void The_socket_channel_ends_every_failure_soundly() =>
-        AssertEverySound((fault, session, host) => new ProbeRun("channel", host, channel.Port, channel.HandshakeKey, fault, session));
+    public void The_game_server_s_connection_ends_every_failure_soundly() => AssertEverySound((fault, session, host) =>
+        new ProbeRun("game", host, game.Port, game.PublicKeyMain, fault, session, GameErrors));
+
+    [Fact]
+    public void The_socket_channel_ends_every_failure_soundly() => AssertEverySound((fault, session, host) =>
+        new ProbeRun("channel", host, channel.Port, channel.HandshakeKey, fault, session, ChannelErrors));
 
     public void Dispose()
     {
@@ -95,11 +100,13 @@ public sealed class SystemCallFaultTests : IDisposable
     {
         readonly ConcurrentQueue<string> lines = new();
         readonly (string Calls, string Fault)? fault;
+        readonly int[] errors;
         readonly Process process;
 
-        public ProbeRun(string stack, string host, int port, string key, (string Calls, string Fault)? fault, string session)
+        public ProbeRun(
+            string stack, string host, int port, string key, (string Calls, string Fault)? fault, string session, int[] errors)
         {
-            (this.fault, Session) = (fault, session);
+            (this.fault, Session, this.errors) = (fault, session, errors);
             string probe = Path.Combine(AppContext.BaseDirectory, "Zelk.NetProbe.dll");
             ProcessStartInfo startInfo = fault is var (calls, what)
                 ? new ProcessStartInfo("strace")
@@ -122,7 +129,9 @@ public sealed class SystemCallFaultTests : IDisposable
         public int ExitCode { get; private set; }
 
         public bool IsSound => ExitCode == 0 && lines.Contains($"done {Count}") && LongestFrame < MaxFrameMilliseconds
-            && !lines.Any(line => line.Contains("Unhandled", StringComparison.Ordinal));
+            && !lines.Any(line => line.Contains("Unhandled", StringComparison.Ordinal))
+            && lines.Where(line => line.StartsWith("error ", StringComparison.Ordinal))
+                .All(line => errors.Contains(int.Parse(line.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)));
 
         double LongestFrame => lines.Where(line => line.StartsWith("longest frame ", StringComparison.Ordinal))
             .Select(line => double.Parse(line.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture))
