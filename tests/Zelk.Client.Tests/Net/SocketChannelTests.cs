@@ -79,6 +79,7 @@ public sealed class SocketChannelTests : ClientWorld
     [Theory]
     [InlineData("length of 0")]
     [InlineData("length beyond the limit")]
+    [InlineData("negative length")]
     [InlineData("short body")]
     [InlineData("not zlib")]
     [InlineData("cut zlib")]
@@ -90,6 +91,7 @@ public sealed class SocketChannelTests : ClientWorld
         {
             "length of 0" => peer.Frame([]),
             "length beyond the limit" => peer.Frame(new byte[MaxMessageBytes + 1])[..4],
+            "negative length" => [0x80, 0, 0, 0],
             "short body" => peer.Seal(new byte[7]),
             "not zlib" => peer.Seal(1, 1, [1, 2, 3, 4], isCompressed: true),
             "cut zlib" => peer.Seal(1, 1, ChannelPeer.Compress([.. "some text"u8])[..^6], isCompressed: true),
