@@ -32,7 +32,8 @@ sealed class ChannelProbe : Probe
             foreach (int message in unanswered) channel.Send(BitConverter.GetBytes(message), Group, 0);
         });
         channel.AddLuaOnDisconnectListener(() => Down("disconnected", mustClose: false));
-        channel.AddLuaOnErrorListener((code, text) => Down($"error {code} {text.Split('\n')[0]}", mustClose: channel.Socket is not null));
+        channel.AddLuaOnErrorListener((code, text) =>
+            Down($"error {code} {text.Split('\n')[0]}", mustClose: channel.Socket is not null));
         channel.AddLuaOnReceiveListener((_, _, payload) => OnEcho(BitConverter.ToInt32(payload)));
     }
 

@@ -8,7 +8,8 @@ namespace Zelk.NetProbe;
 /// </summary>
 sealed class GameProbe : Probe
 {
-    const uint Chatter = 7;
+    // A reply's group is its request's plus this.
+    const uint Chatter = 7, ReplyOffset = 0x729;
 
     readonly NetManager net;
     readonly string host;
@@ -64,7 +65,8 @@ sealed class GameProbe : Probe
     {
         // { 1: status, 2: the last sequence number that the server received }
         using var reader = new BinaryReader(new MemoryStream(reply, 3, reply.Length - 3));
-        (net.decodePbStr, net.rspGroup, net.decodeFinish) = ($$"""{ "status": {{reply[1]}}, "send_id": {{reader.Read7BitEncodedInt()}} }""", group, true);
+        string result = $$"""{ "status": {{reply[1]}}, "send_id": {{reader.Read7BitEncodedInt()}} }""";
+        (net.decodePbStr, net.rspGroup, net.decodeFinish) = (result, group, true);
     }
 
     void Up(string line)
@@ -88,7 +90,7 @@ sealed class GameProbe : Probe
                 (isUp, mustConnectAnew) = (false, true);
                 break;
             case NetErrorCode.ExceptionError or NetErrorCode.BeginSendError:
-                // Nothing in the stack may end so, and a message that cannot be sent again is lost.
+                // An exception in the stack, or messages that can no longer be sent again: the run cannot end well.
                 Failure = Lost;
                 break;
             default:
@@ -99,7 +101,7 @@ sealed class GameProbe : Probe
 
     void OnEcho(uint group, uint seq, byte[] payload)
     {
-        if (group != Chatter + 0x729 || seq <= lastEcho) return;
+        if (group != Chatter + ReplyOffset || seq <= lastEcho) return;
         lastEcho = (int)seq;
         TakeEcho(BitConverter.ToInt32(payload));
     }

@@ -16,7 +16,9 @@ if (args is not [var stack, var portText, var key, var countText, ..]
 // The game server keeps one session for each sign-in payload.
 string host = args.Length > 4 ? args[4] : "127.0.0.1", session = args.Length > 5 ? args[5] : "probe";
 using var world = new ProbeWorld();
-Probe probe = stack == "game" ? new GameProbe(world, host, port, key, count, session) : new ChannelProbe(world, host, port, key, count);
+Probe probe = stack == "game"
+    ? new GameProbe(world, host, port, key, count, session)
+    : new ChannelProbe(world, host, port, key, count);
 int outcome = probe.Run();
 Console.WriteLine($"longest frame {probe.LongestFrameMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms");
 return outcome;
@@ -33,12 +35,13 @@ namespace Zelk.NetProbe
         }
     }
 
-    /// <summary>Sends numbered messages, a few at a time, and ends once the server has echoed each of them exactly once.</summary>
+    /// <summary>Sends numbered messages, a few at a time, and ends once the server has echoed each exactly once.</summary>
     abstract class Probe(TestWorld world, int count)
     {
         public const int Done = 0, Usage = 2, Lost = 3, Twice = 4, OutOfTime = 5;
 
-        // Fewer than the game server's default cache of sent messages, so that a lost line never loses one for good.
+        // Fewer than the game-server connection keeps of its sent messages by default, so that a lost line loses none of
+        // them for good.
         protected const int Window = 5;
 
         static readonly TimeSpan Deadline = TimeSpan.FromSeconds(40);
@@ -82,12 +85,10 @@ namespace Zelk.NetProbe
 
         protected static void Say(string line) => Console.WriteLine(line);
 
-        /// <summary>Takes one echo; false when the message came back before.</summary>
-        protected bool TakeEcho(int message)
+        /// <summary>Takes one echo. A message that comes back a second time means that the server had it twice.</summary>
+        protected void TakeEcho(int message)
         {
-            if (Echoed.Add(message)) return true;
-            Failure = Report(Twice, $"twice {message}");
-            return false;
+            if (!Echoed.Add(message)) Failure = Report(Twice, $"twice {message}");
         }
     }
 }

@@ -111,7 +111,10 @@ public sealed class SystemCallFaultTests : IDisposable
             ProcessStartInfo startInfo = fault is var (calls, what)
                 ? new ProcessStartInfo("strace")
                 {
-                    ArgumentList = { "--follow-forks", "--output", "/dev/null", $"--trace={calls}", $"--inject={calls}:{what}", "dotnet" },
+                    ArgumentList =
+                    {
+                        "--follow-forks", "--output", "/dev/null", $"--trace={calls}", $"--inject={calls}:{what}", "dotnet",
+                    },
                 }
                 : new ProcessStartInfo("dotnet");
             foreach (string argument in (string[])[probe, stack, $"{port}", key, $"{Count}", host, session])
