@@ -120,8 +120,16 @@ function print(...)
     host.print(concat(parts, "\t"))
 end
 
+-- Lua's own message names the module three times over, so a name longer than any path of a bundle is refused first: it
+-- names no script. Level 3 blames the script that called require.
+local longest_module_name = 1024
+
 -- Scripts come from the host's loader alone, never from a search of the disk.
 package.searchers = {
+    function(name)
+        if #name > longest_module_name then error("module name of " .. #name .. " characters names no script", 3) end
+        return nil
+    end,
     package.searchers[1],
     function(name)
         local source = host.load_script(name)

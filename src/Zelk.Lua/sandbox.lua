@@ -23,15 +23,6 @@ end
 
 dofile, loadfile = nil, nil
 
--- Lua's own message names the module three times over; a name longer than any path of a bundle names no script at all.
-local base_require, longest_module_name = require, 1024
-function require(name)
-    if type(name) == "string" and #name > longest_module_name then
-        error("module name of " .. #name .. " characters names no script", 2)
-    end
-    return base_require(name)
-end
-
 function io.open(path, mode) return open(confined(path, "io.open"), mode) end
 
 function io.lines(path, ...)

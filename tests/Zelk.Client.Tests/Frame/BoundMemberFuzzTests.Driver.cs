@@ -88,6 +88,7 @@ public sealed partial class BoundMemberFuzzTests
             call()
             call(nil)
             call(0, 0, 0, 0, 0, 0, 0, 0, 0)
+            local huge_given = false
             for _, inputs in ipairs(overloads) do
                 local count, args = #inputs, {}
                 for i = 1, count do args[i] = valid(inputs[i]) end
@@ -95,9 +96,12 @@ public sealed partial class BoundMemberFuzzTests
                 local extra = move(args, 1, count, 1, {})
                 extra[count + 1] = 0
                 call(unpack(extra, 1, count + 1))
-                -- The huge string costs a copy each time, so it goes to the first place that takes text, and no other.
+                -- The huge string costs a copy each time, so it goes to the first place that takes text in the first overload
+                -- that has one, and no other.
                 local text_at = nil
-                for i = 1, count do if is_text(inputs[i]) then text_at = i break end end
+                for i = 1, count do
+                    if not huge_given and is_text(inputs[i]) then text_at, huge_given = i, true break end
+                end
                 for i = 1, count do
                     local changed = move(args, 1, count, 1, {})
                     changed[i] = nil
@@ -167,6 +171,8 @@ public sealed partial class BoundMemberFuzzTests
             return move(after, 1, #after, #first + 1, first)
         end
 
+        local made_up_texts = { 'a', '0123456789abcdef', 'http://127.0.0.1:9/made-up' }
+
         local function gather()
             remember(Zelk.ZelkMain.Instance)
             remember(Zelk.Engine.World.Current)
@@ -174,10 +180,16 @@ public sealed partial class BoundMemberFuzzTests
             for _, entry in ipairs(types) do
                 local type_table = table_of(entry.path)
                 if type_table then
-                    for _, inputs in ipairs(entry.constructors) do
-                        local args = {}
-                        for i = 1, #inputs do args[i] = valid(inputs[i]) end
-                        attempt(entry.path .. ' made up', type_table, unpack(args, 1, #inputs))
+                    -- Some types are made only from a text of a given form (a counter of 16 bytes, an address) or from a function.
+                    for _, text in ipairs(made_up_texts) do
+                        for _, inputs in ipairs(entry.constructors) do
+                            local args = {}
+                            for i = 1, #inputs do
+                                local declared = inputs[i]:gsub('%?$', '')
+                                args[i] = declared == 'string' and text or declared == 'any' and function() end or valid(declared)
+                            end
+                            attempt(entry.path .. ' made up', type_table, unpack(args, 1, #inputs))
+                        end
                     end
                     local holder = Zelk.Engine.SceneObject(entry.path)
                     attempt(entry.path .. ' added', holder.Add, holder, type_table)

@@ -38,6 +38,7 @@ public sealed partial class BoundMemberFuzzTests(ITestOutputHelper output) : Cli
         var slowest = new List<string>();
         var unreached = new List<string>();
         HashSet<SceneObject> gathered = [];
+        long collectAt = MemoryBudget;
         for (int index = 0; index <= types.Count; index++)
         {
             string[] outcome = step.Call<string>(index).Split('\n', 3);
@@ -61,15 +62,22 @@ public sealed partial class BoundMemberFuzzTests(ITestOutputHelper output) : Cli
 
             Logs.Clear();
 
-            // Each copy of the huge string is garbage at once; collecting now and then keeps the test's memory within a few copies.
-            if (GC.GetTotalMemory(forceFullCollection: false) < MemoryBudget) continue;
+            // Each copy of the huge string is garbage at once; collecting now and then keeps the test's memory within a few copies
+            // beyond what the members keep.
+            if (GC.GetTotalMemory(forceFullCollection: false) < collectAt) continue;
             lua.CollectGarbage();
             GC.Collect();
+            collectAt = GC.GetTotalMemory(forceFullCollection: false) + MemoryBudget;
         }
 
         output.WriteLine($"{calls} calls; no object reached for {unreached.Count} types with methods: {string.Join(", ", unreached)}");
-        output.WriteLine(string.Join("\n", slowest.OrderByDescending(line => line, StringComparer.Ordinal).Take(40)));
+        output.WriteLine(string.Join("\n", slowest.OrderByDescending(line => double.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)],
+            CultureInfo.InvariantCulture)).Take(40)));
         Assert.True(calls > 100_000, $"only {calls} calls");
+
+        // Reached whichever way a script reaches them: held by the root, found in the scene, added, made from made-up arguments.
+        Assert.DoesNotContain(unreached, path => path is "Zelk.ZelkMain" or "Zelk.NetManager" or "Zelk.ZelkScrollViewCommon"
+            or "Zelk.Engine.Transform" or "Zelk.NetAesEncrypt" or "Zelk.Engine.WebRequest");
         Assert.Equal("", failures.ToString());
 
         // The client still runs its frames and its scripts.
