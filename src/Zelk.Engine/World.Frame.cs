@@ -74,6 +74,7 @@ public sealed partial class World
     {
         Routines.RunEndOfFrame();
         FlushDestruction();
+        Preferences.Save();
         Graphics.Present();
     }
 

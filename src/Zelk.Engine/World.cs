@@ -133,6 +133,7 @@ public sealed partial class World : IDisposable
         FlushDestruction();
         Web.Dispose();
         Bundles.UnloadAll();
+        Preferences.Save();
 
         current = null;
     }

@@ -17,12 +17,16 @@ public static class AesEncrypt
     public static void Init(string? key, bool fromBase64)
     {
         if (string.IsNullOrEmpty(key)) return;
-        if (fromBase64) key = Encoding.UTF8.GetString(Convert.FromBase64String(key));
+        if (fromBase64) key = Leading(Convert.FromBase64String(key));
 
         Aes aes = aesProvider ?? Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(GenPassWord(key));
         aesProvider = aes;
     }
+
+    // Only the first 32 characters count, and no character takes more than four bytes; reading the rest, megabytes perhaps,
+    // would only be thrown away. The bytes past those read make no character before the 33rd.
+    static string Leading(byte[] bytes) => Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, (PASSWORD_LENGTH + 1) * 4));
 
     /// <summary>The key, padded or cut to 32 characters.</summary>
     public static string GenPassWord(string key) => key.PadRight(PASSWORD_LENGTH, PasswordFiller)[..PASSWORD_LENGTH];
