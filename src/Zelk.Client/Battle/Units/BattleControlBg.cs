@@ -18,9 +18,12 @@ public sealed class BattleControlBg : Component
     [Serialized]
     public int type;
 
+    /// <summary>The battle of the strip's world, found on first use: the scripts copy the stage, not the pool.</summary>
+    BattleManager? battle;
+
     protected override void OnFixedStep()
     {
-        BattleManager manager = BattleManager.Current;
+        BattleManager manager = battle ??= BattleManager.Of(World);
         if (!manager.UpdateEnabled) return;
 
         Vector3 local = Transform.LocalPosition;
