@@ -82,7 +82,7 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
     T Manager<T>(ref T? slot, Action<T, ZelkMain>? setUp = null) where T : ManagerBase<T>, new()
     {
         if (slot is not null) return slot;
-        T manager = slot = ManagerBase<T>.Create();
+        T manager = slot = ManagerBase<T>.Create(this);
         setUp?.Invoke(manager, this);
         managerList.Add(manager);
         return manager;
