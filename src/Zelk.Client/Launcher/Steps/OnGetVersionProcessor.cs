@@ -48,7 +48,7 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
     }
 
     void DownloadCatalogue() =>
-        ZelkMain.Instance.WebRequestMgr.Get(State.UrlOf(State.firstChoiceCDN, ABConfigFileName), OnCatalogue, CatalogueTimeoutSeconds);
+        Root.WebRequestMgr.Get(State.UrlOf(State.firstChoiceCDN, ABConfigFileName), OnCatalogue, CatalogueTimeoutSeconds);
 
     /// <summary>Installed under another version, the catalogue would never match the reply, and every start would fetch it again.</summary>
     bool IsTheNamedVersion(AssetBundleConfigCollection catalogue)
