@@ -42,7 +42,7 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
     public static string GetFileMD5(byte[] bytes) => GameLaunchUtils.GetFileMD5(bytes);
 
     /// <summary>Reads a packaged file. The callback gets null when that fails.</summary>
-    public static void GetBytesAsync(string path, Action<byte[]?> onComplete) => GetBytes(ZelkMain.Instance.WebRequestMgr, path, onComplete);
+    public static void GetBytesAsync(string path, Action<byte[]?> onComplete) => GetBytes(ZelkMain.Of(World.Current).WebRequestMgr, path, onComplete);
 
     public static void QuitGame() => World.Current.Application.Quit();
 

@@ -8,7 +8,7 @@ public sealed partial class AssetBundleLoader : LoaderBase
     readonly Action<AssetBundleObject> loadABComplete;
 
     /// <summary>A loader of the root's resource manager, for the scripts; that manager makes its own with itself.</summary>
-    public AssetBundleLoader() : this(ZelkMain.Instance.ResMgr) { }
+    public AssetBundleLoader() : this(ZelkMain.Of(World.Current).ResMgr) { }
 
     internal AssetBundleLoader(ResourceManager resMgr) : base(resMgr) => loadABComplete = LoadABComplete;
 
