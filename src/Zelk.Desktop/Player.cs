@@ -44,8 +44,11 @@ static class Player
         using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, world), terminate = QuitOn(PosixSignal.SIGTERM, world);
         WindowEvents? events = window is null ? null : new WindowEvents(window, world, setup.InputSource);
         if (window is null && options.Size is var (width, height)) world.Screen.Resize(width, height, world.Screen.Dpi);
-        LuaManager lua = ZelkMain.Instance.LuaMgr;
-        GameLaunchManager launcher = ZelkMain.Instance.GameLaunchMgr;
+
+        // Making the root starts the launch; the program holds what it watches from here on.
+        ZelkMain root = ZelkMain.Instance;
+        LuaManager lua = root.LuaMgr;
+        GameLaunchManager launcher = root.GameLaunchMgr;
         guard.HasStarted = () => lua.HasRunFirstLua;
         if (options.WidgetQueries) WidgetQueries.Start(world, () => window?.PixelDensity ?? 1f);
 

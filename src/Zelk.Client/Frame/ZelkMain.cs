@@ -37,9 +37,17 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
     /// <summary>Scrambles a text; the launcher's <c>ForJustice</c> gives it back.</summary>
     public static string ForFree(string text) => Scrambler.Scramble(text);
 
+    /// <summary>
+    /// The root of a world, for what the scripts and templates make there, which no manager could hand what it needs. It
+    /// never makes a root: a world gets one from <see cref="SceneSingleton{T}.Instance"/>.
+    /// </summary>
+    internal static ZelkMain Of(World world) =>
+        world.Services.Find<ZelkMain>() ?? throw new InvalidOperationException("This world has no root yet: ZelkMain.Instance makes it.");
+
     public override void Init()
     {
         base.Init();
+        World.Services.Set(this);
         World.Application.KeepsScreenAwake = true;
         InitMgrs();
         StartGame();
@@ -82,7 +90,7 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
     T Manager<T>(ref T? slot, Action<T, ZelkMain>? setUp = null) where T : ManagerBase<T>, new()
     {
         if (slot is not null) return slot;
-        T manager = slot = ManagerBase<T>.Create();
+        T manager = slot = ManagerBase<T>.Create(this);
         setUp?.Invoke(manager, this);
         managerList.Add(manager);
         return manager;

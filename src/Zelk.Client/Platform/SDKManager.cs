@@ -16,8 +16,6 @@ public sealed class SDKManager : ManagerBase<SDKManager>
 
     public ZelkNativeSDKManager ZelkNativeSDKMgr { get; private set; } = null!;
 
-    internal static SDKManager Current => ZelkMain.Instance.SDKMgr;
-
     public override void Init()
     {
         base.Init();
@@ -27,6 +25,8 @@ public sealed class SDKManager : ManagerBase<SDKManager>
         ZelkIronSourceSDKMgr = carrier.Add<ZelkIronSourceSDKManager>();
         ZelkThirdReportSDKMgr = carrier.Add<ZelkThirdReportSDKManager>();
         ZelkNativeSDKMgr = carrier.Add<ZelkNativeSDKManager>();
+        ZelkLoginSDKMgr.Native = ZelkThirdReportSDKMgr.Native = ZelkNativeSDKMgr;
+        ZelkNativeSDKMgr.SignIn = ZelkLoginSDKMgr;
         carrier.IsPersistent = true;
     }
 

@@ -17,6 +17,25 @@ public sealed class RootTests : ClientWorld
     }
 
     [Fact]
+    public void What_the_scripts_make_uses_the_root_and_battle_of_its_world_and_never_makes_them()
+    {
+        // The program makes the root before anything else; a widget made without one says so instead of starting a launch.
+        new SceneObject("gem").Add<Zelk.Render.Outline>();
+        Assert.Contains("no root", Assert.Single(Logs.TakeErrors()).Message);
+
+        // A stage's strip waits for a battle to run in its world.
+        var strip = new SceneObject("strip").Add<Zelk.Battle.BattleControlBg>();
+        (strip.speed, strip.endX, strip.resetX) = (1f, 100f, 0f);
+        Step(3);
+        Assert.Equal(0f, strip.Transform.LocalPosition.X);
+        Assert.Null(World.Scene.FindComponent<ZelkMain>());
+
+        Root.BattleMgr.StartFight();
+        Step(3);
+        Assert.True(strip.Transform.LocalPosition.X > 0f);
+    }
+
+    [Fact]
     public void A_singleton_asked_for_before_it_wakes_is_found_and_initialised_once()
     {
         var boot = new SceneObject("boot");

@@ -99,6 +99,16 @@ public sealed class SchedulingTests : CallTraceWorld
     }
 
     [Fact]
+    public void A_task_made_apart_from_the_manager_leaves_the_manager_s_task_of_its_number_alone()
+    {
+        int id = Root.TaskMgr.AddTask(Count(9));
+        Root.TaskMgr.StartRoutine(new Scheduling.Task(id, Count(1)).CallWrapper());
+        Frames(3);
+
+        Assert.Equal(1, Root.TaskMgr.TaskCount);
+    }
+
+    [Fact]
     public void A_worker_reaches_the_main_thread_and_its_exception_frees_its_place()
     {
         LoomManager loom = Root.LoomMgr;

@@ -8,6 +8,9 @@ public sealed class Task(int taskID, IEnumerator? routine)
 {
     public bool Running { get; private set; } = true;
 
+    /// <summary>The manager that keeps the task under its id; a task that a script made belongs to none.</summary>
+    internal TaskManager? Manager { get; init; }
+
     public bool Paused { get; private set; }
 
     public void Stop() => Running = false;
@@ -32,7 +35,7 @@ public sealed class Task(int taskID, IEnumerator? routine)
         finally
         {
             Running = false;
-            ZelkMain.Instance.TaskMgr.RemoveTask(taskID);
+            Manager?.RemoveTask(taskID);
         }
     }
 }

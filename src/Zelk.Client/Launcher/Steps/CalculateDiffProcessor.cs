@@ -37,7 +37,7 @@ public sealed class CalculateDiffProcessor(GameLaunchProcessorBase? next) : Game
 
         AssetBundleConfig[] abConfigList = [.. lr.isHotUpdate ? target.mainConfigs : lr.preCheckMissingList];
         totalCount = abConfigList.Length;
-        StartWorker(ZelkMain.Instance.LoomMgr, "CalculateDiff", () =>
+        StartWorker(Root.LoomMgr, "CalculateDiff", () =>
         {
             foreach (AssetBundleConfig config in abConfigList)
             {

@@ -134,7 +134,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
     {
         Dictionary<string, object?> report = Report();
         UpdateAbcc();
-        UpdateReports.Post("client_update_success", report);
+        UpdateReports.Post(State, "client_update_success", report);
         NextProcess(State);
     }
 
@@ -146,7 +146,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         report["client_download_size"] = curSize;
         report["client_download_files"] = totalCount - failedList.Count;
         report["client_error_msg"] = $"update res failed times {++failTimes}";
-        UpdateReports.Post("client_update_failed", report);
+        UpdateReports.Post(State, "client_update_failed", report);
 
         // The retry resets the automatic passes: three more follow it.
         ELaunchDialogCode code = isDiskFull ? ELaunchDialogCode.TIPS_DISK_SIZE_NOT_ENOUGH : ELaunchDialogCode.TIPS_RETRY_DOWNLOAD;

@@ -47,7 +47,7 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
 
     void DownloadCatalogue()
     {
-        ZelkWebRequestManager web = ZelkMain.Instance.WebRequestMgr;
+        ZelkWebRequestManager web = Root.WebRequestMgr;
         WebRequest request = web.CreateWebRequest(
             State.UrlOf(State.firstChoiceCDN, ABConfigFileName), "GET", ClientSettings.Current.CatalogueTimeoutSeconds);
         request.MaxBodyLength = UpdateRules.MaxCatalogueFileLength;

@@ -7,6 +7,13 @@ public sealed class ZelkNativeSDKManager : Component, IMessageReceiver
 
     static INativeHandle? androidJavaClass;
 
+    /// <summary>Where the sign-in results go: handed over by the SDK manager, or asked of the world by one that a script added.</summary>
+    internal ZelkLoginSDKManager SignIn
+    {
+        get => field ??= ZelkMain.Of(World).SDKMgr.ZelkLoginSDKMgr;
+        set;
+    }
+
     internal enum ResultHead
     {
         LoginSucceeded = 1,
@@ -46,7 +53,7 @@ public sealed class ZelkNativeSDKManager : Component, IMessageReceiver
     {
         if (!PlatformJson.TryRead(content, "A native message", out NativeResultMsg? message)) return;
 
-        ZelkLoginSDKManager signIn = SDKManager.Current.ZelkLoginSDKMgr;
+        ZelkLoginSDKManager signIn = SignIn;
         var head = (ResultHead)message.head;
         switch (head)
         {
