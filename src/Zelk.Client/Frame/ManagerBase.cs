@@ -6,6 +6,9 @@ public abstract class ManagerBase
     /// <summary>The root, for the managers that run routines or need a component.</summary>
     protected Component? host;
 
+    /// <summary>The settings of the world that the manager was made in; it hands them to what it makes.</summary>
+    internal ClientSettings Settings { get; } = ClientSettings.Current;
+
     public virtual void SetHost(Component host) => this.host = host;
 
     public virtual void Init() { }
