@@ -23,7 +23,14 @@ public abstract class ManagerBase
 /// <summary>A manager of which there is one, made by <see cref="Create"/>.</summary>
 public abstract class ManagerBase<TSelf> : ManagerBase where TSelf : ManagerBase<TSelf>, new()
 {
-    protected static TSelf? instance;
+    static readonly WorldLocal<TSelf?> made = new(static () => null);
+
+    /// <summary>The one made in the running world.</summary>
+    protected static TSelf? instance
+    {
+        get => made.Value;
+        set => made.Value = value;
+    }
 
     /// <summary>Whether <see cref="Create"/> calls <see cref="ManagerBase.Init"/> itself.</summary>
     protected virtual bool InitsOnCreate => false;

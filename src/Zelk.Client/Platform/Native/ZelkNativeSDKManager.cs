@@ -5,7 +5,8 @@ public sealed class ZelkNativeSDKManager : Component, IMessageReceiver
 {
     const string PluginClass = "com.vantor.vym.third.GooglePlugin";
 
-    static INativeHandle? androidJavaClass;
+    // Opened once in each world, on the platform services that the world was given.
+    static readonly WorldLocal<INativeHandle?> androidJavaClass = new(static () => null);
 
     internal enum ResultHead
     {
@@ -16,7 +17,7 @@ public sealed class ZelkNativeSDKManager : Component, IMessageReceiver
         FirebaseToken = 15,
     }
 
-    static INativeHandle Plugin => androidJavaClass ??= PlatformServices.Bridge.OpenClass(PluginClass);
+    static INativeHandle Plugin => androidJavaClass.Value ??= PlatformServices.Bridge.OpenClass(PluginClass);
 
     public void InitGoogleLogin() => Plugin.Call("initLogin");
 
