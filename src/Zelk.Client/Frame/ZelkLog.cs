@@ -9,17 +9,9 @@ public static class ZelkLog
     static readonly WorldLocal<bool> worldDebugResMgr = new(static () => false);
     static readonly WorldLocal<bool> worldDebugGameLaunch = new(static () => true);
 
-    public static bool DEBUG_RESMGR
-    {
-        get => worldDebugResMgr.Value;
-        set => worldDebugResMgr.Value = value;
-    }
+    public static bool DEBUG_RESMGR { get => worldDebugResMgr.Value; set => worldDebugResMgr.Value = value; }
 
-    public static bool DEBUG_GAME_LAUNCH
-    {
-        get => worldDebugGameLaunch.Value;
-        set => worldDebugGameLaunch.Value = value;
-    }
+    public static bool DEBUG_GAME_LAUNCH { get => worldDebugGameLaunch.Value; set => worldDebugGameLaunch.Value = value; }
 
     public static void Log(string text, params object?[]? args) => Engine.Log.Info(Line(text, args));
 

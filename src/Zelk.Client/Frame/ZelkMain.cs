@@ -19,37 +19,17 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
     public const string FILE_HEAD_BASE64 = "Zm9yX2ZpbGVfaGVhZ";
 
     /// <summary>Skips the version check.</summary>
-    public static bool IsStandAlone
-    {
-        get => worldIsStandAlone.Value;
-        set => worldIsStandAlone.Value = value;
-    }
+    public static bool IsStandAlone { get => worldIsStandAlone.Value; set => worldIsStandAlone.Value = value; }
 
     /// <summary>Review mode; only the scripts read it.</summary>
-    public static bool IsShenhe
-    {
-        get => worldIsShenhe.Value;
-        set => worldIsShenhe.Value = value;
-    }
+    public static bool IsShenhe { get => worldIsShenhe.Value; set => worldIsShenhe.Value = value; }
 
-    public static bool IsGotServerTime
-    {
-        get => worldIsGotServerTime.Value;
-        set => worldIsGotServerTime.Value = value;
-    }
+    public static bool IsGotServerTime { get => worldIsGotServerTime.Value; set => worldIsGotServerTime.Value = value; }
 
-    public static long ServerTime
-    {
-        get => worldServerTime.Value;
-        set => worldServerTime.Value = value;
-    }
+    public static long ServerTime { get => worldServerTime.Value; set => worldServerTime.Value = value; }
 
     /// <summary>Whole seconds of real time since start-up when <see cref="ServerTime"/> was set.</summary>
-    public static long DifferenceTime
-    {
-        get => worldDifferenceTime.Value;
-        set => worldDifferenceTime.Value = value;
-    }
+    public static long DifferenceTime { get => worldDifferenceTime.Value; set => worldDifferenceTime.Value = value; }
 
     List<ManagerBase> managerList = [];
 

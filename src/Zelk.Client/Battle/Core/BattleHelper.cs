@@ -7,11 +7,7 @@ public static class BattleHelper
     static readonly WorldLocal<bool> worldPause = new(static () => false);
 
     /// <summary>True while the battle is paused.</summary>
-    public static bool pause
-    {
-        get => worldPause.Value;
-        set => worldPause.Value = value;
-    }
+    public static bool pause { get => worldPause.Value; set => worldPause.Value = value; }
 
     public static void Init() => pause = false;
 

@@ -155,145 +155,69 @@ public static class BattleConfigure
     sealed class Values
     {
         // The playfield. The hero moves its centre every frame.
-        public float BulletShootHeight;
-        public float HalfScreenWorldWidth;
-        public float HalfScreenWorldHeight;
-        public float HalfScreenWorldRadius;
-        public float WorldToScreenWidth;
-        public float WorldToScreenHeight;
-        public float PickupRange;
-        public float BattleScale = 1f;
-        public float BattleCenterPosX;
-        public float BattleCenterPosY;
-        public float BattleCenterPosZ;
-        public float MonsterLiveRange;
-        public float MonsterLiveRangeSquare;
-        public float CheckLiveRangeTime = 1f;
+        public float BulletShootHeight, HalfScreenWorldWidth, HalfScreenWorldHeight, HalfScreenWorldRadius,
+            WorldToScreenWidth, WorldToScreenHeight, PickupRange, BattleCenterPosX, BattleCenterPosY, BattleCenterPosZ,
+            MonsterLiveRange, MonsterLiveRangeSquare;
+        public float BattleScale = 1f, CheckLiveRangeTime = 1f;
 
         // Rewards
         public double BoxHeal;
         public long ItemHeal;
-        public int ItemGold;
-        public int BoxGold01;
-        public int BoxGold02;
-        public int BoxGold03;
+        public int ItemGold, BoxGold01, BoxGold02, BoxGold03;
 
         // Read by the scripts alone
-        public long MapScaleX = 80;
-        public long MapScaleZ = 80;
-        public float BulletRandomRange;
-        public float HitBackSpeed;
-        public float LightningInterval;
+        public long MapScaleX = 80, MapScaleZ = 80;
+        public float BulletRandomRange, HitBackSpeed, LightningInterval;
 
         // Crowd control
-        public float SlowNum;
-        public float SlowTime;
-        public float FreezeTime;
-        public float FlyTime;
+        public float SlowNum, SlowTime, FreezeTime, FlyTime;
 
         // Maps
-        public float PortraitMapWidth = 38f;
-        public float PortraitMapHalfWidth = 19f;
-        public float SmallPortraitMapWidth = 16.8f;
-        public float SmallPortraitMapHalfWidth = 8.4f;
-        public float SquareMapWidth = 90f;
-        public float SquareMapHalfWidth = 45f;
-        public float SquareMapHeight = 90f;
-        public float SquareMapHalfHeight = 45f;
-        public float SmallSquareMapWidth = 40f;
-        public float SmallSquareMapHalfWidth = 20f;
-        public float SmallSquareMapHeight = 40f;
-        public float SmallSquareMapHalfHeight = 20f;
-        public float MapObstacleX;
-        public float MapObstacleZ;
-        public float PortraitMapObstacleMaxZ = 25f;
-        public float PortraitMapObstacleMinZ = -25f;
-        public float MapObstacleHalfWidth = 15f;
-        public float MapObstacleHalfHeight = 25f;
+        public float PortraitMapWidth = 38f, PortraitMapHalfWidth = 19f, SmallPortraitMapWidth = 16.8f,
+            SmallPortraitMapHalfWidth = 8.4f, SquareMapWidth = 90f, SquareMapHalfWidth = 45f, SquareMapHeight = 90f,
+            SquareMapHalfHeight = 45f, SmallSquareMapWidth = 40f, SmallSquareMapHalfWidth = 20f,
+            SmallSquareMapHeight = 40f, SmallSquareMapHalfHeight = 20f, PortraitMapObstacleMaxZ = 25f,
+            PortraitMapObstacleMinZ = -25f, MapObstacleHalfWidth = 15f, MapObstacleHalfHeight = 25f;
+        public float MapObstacleX, MapObstacleZ;
 
         // Sorting orders
-        public int OrderBulletFloor = 10;
-        public int OrderItemFloorFx = 19;
-        public int OrderExp = 20;
-        public int OrderBox = 21;
-        public int OrderItem = 22;
-        public int OrderHero = 40;
-        public int OrderUnit = 40;
-        public int OrderBuff = 60;
-        public int OrderPet = 80;
-        public int OrderItemLightFx = 90;
-        public int OrderBullet = 100;
-        public int OrderMonsterBullet = 120;
-        public int OrderHitFx = 130;
+        public int OrderBulletFloor = 10, OrderItemFloorFx = 19, OrderExp = 20, OrderBox = 21, OrderItem = 22,
+            OrderHero = 40, OrderUnit = 40, OrderBuff = 60, OrderPet = 80, OrderItemLightFx = 90, OrderBullet = 100,
+            OrderMonsterBullet = 120, OrderHitFx = 130;
 
         // Counters, drops and special monsters
-        public int DamageNumberLevel1 = 2;
-        public int DamageNumberLevel2 = 5;
-        public int MaxGoldCount;
-        public int TriggerEventGetHealItem = 8;
-        public float BulletRatateRadiusAddition = 6f;
-        public int ItemDropPositionScale = 2;
-        public float SpecialMonsterLifetime = 10f;
-        public float AdventureGoldMonsterTime = 5f;
-        public float RunAwayMonsterMoveTime = 3f;
-        public float RunAwayMonsterRestTime = 1f;
-        public int BoxHeroExp;
+        public int DamageNumberLevel1 = 2, DamageNumberLevel2 = 5, TriggerEventGetHealItem = 8,
+            ItemDropPositionScale = 2;
+        public int MaxGoldCount, BoxHeroExp;
+        public float BulletRatateRadiusAddition = 6f, SpecialMonsterLifetime = 10f, AdventureGoldMonsterTime = 5f,
+            RunAwayMonsterMoveTime = 3f, RunAwayMonsterRestTime = 1f;
 
         // Further crowd control, and target effects
-        public float AdsorbTime = 2f;
-        public float AdsorbSpeed = 2f;
-        public float StagnateTime = 1f;
-        public float WeakTime = 1f;
-        public double WeakAddition;
-        public float WeakTime2 = 1f;
-        public double WeakAddition2;
-        public float FearTime = 1.5f;
-        public float FearSpeed = 0.5f;
+        public float AdsorbTime = 2f, AdsorbSpeed = 2f, StagnateTime = 1f, WeakTime = 1f, WeakTime2 = 1f,
+            FearTime = 1.5f, FearSpeed = 0.5f;
+        public double WeakAddition, WeakAddition2;
 
         // Particular skills and movements
-        public float TowerSummonRange;
-        public float CheckHalloweenCandyInterval = 1f;
-        public float HalloweenCandyRefreshDistance = 5f;
-        public float ShandianqiuBreatheScale = 1f;
-        public float ShandianqiuBreatheTime = 1f;
-        public float TowardsHeroAndMoveAwayDistanceSquare = 36f;
-        public float TowardsHeroAndMoveAwaySpeedScale = 0.5f;
-        public float TowardsHeroTimeInterval = 3f;
-        public float TowardsHeroTimeDuration = 1f;
-        public float TowardsHeroSpeedScale = 1f;
+        public float TowerSummonRange, HeroFloorVelocity;
+        public float CheckHalloweenCandyInterval = 1f, HalloweenCandyRefreshDistance = 5f, ShandianqiuBreatheScale = 1f,
+            ShandianqiuBreatheTime = 1f, TowardsHeroAndMoveAwayDistanceSquare = 36f,
+            TowardsHeroAndMoveAwaySpeedScale = 0.5f, TowardsHeroTimeInterval = 3f, TowardsHeroTimeDuration = 1f,
+            TowardsHeroSpeedScale = 1f;
         public double HuiXuanBiaoDmgAdd;
 
-        public float HeroFloorVelocity;
-
         // Bullets
-        public float BulletFrontSpace;
-        public float BulletTrackRange;
-        public float BulletTrackLimit;
-        public float BulletTrackSpeed;
-        public float BulletReboundRange;
-        public float BulletSideAngle;
-        public float DamageInterval;
-        public float DamageNumberDistance;
-        public float BulletSinHigh;
-        public float BulletSinCycle;
-
+        public float BulletFrontSpace, BulletTrackRange, BulletTrackLimit, BulletTrackSpeed, BulletReboundRange,
+            BulletSideAngle, DamageInterval, DamageNumberDistance, BulletSinHigh, BulletSinCycle;
         public float MonsterDazeTime = 1000f;
 
         // Damage factors of side, continuing and rebounding bullets
-        public float BulleSideHurt = 1f;
-        public float BulleContinueHurt = 1f;
-        public float BulleReboundHurt = 1f;
+        public float BulleSideHurt = 1f, BulleContinueHurt = 1f, BulleReboundHurt = 1f;
 
         // Hurt and buffs
-        public float HurtInvincibleTime = 1f;
-        public float BuffScale = 1f;
+        public float HurtInvincibleTime = 1f, BuffScale = 1f;
         public float AtkHppLostLimit;
 
         // How far above its unit each kind of floating number starts
-        public int AxisCommonY;
-        public int AxisFreezeY;
-        public int AxisFireY;
-        public int AxisLlightningY;
-        public int AxisPoisonY;
+        public int AxisCommonY, AxisFreezeY, AxisFireY, AxisLlightningY, AxisPoisonY;
     }
 }

@@ -13,18 +13,10 @@ public class UITouchEvent : Component, IPointerHandler
     const float ReleaseStepSeconds = 0.08f;
 
     /// <summary>The scale, as a factor of the rest scale, while pressed.</summary>
-    public static float touchBeginScale
-    {
-        get => worldTouchBeginScale.Value;
-        set => worldTouchBeginScale.Value = value;
-    }
+    public static float touchBeginScale { get => worldTouchBeginScale.Value; set => worldTouchBeginScale.Value = value; }
 
     /// <summary>Suppresses the release-inside report of every instance.</summary>
-    public static bool disableClickEvent
-    {
-        get => worldDisableClickEvent.Value;
-        set => worldDisableClickEvent.Value = value;
-    }
+    public static bool disableClickEvent { get => worldDisableClickEvent.Value; set => worldDisableClickEvent.Value = value; }
 
     [Serialized]
     public bool IsShowClickAnimation = true;
