@@ -6,6 +6,7 @@ namespace Zelk.Engine;
 public sealed partial class World : IDisposable
 {
     static World? current;
+    static int madeCount;
 
     readonly ConcurrentQueue<Action> posted = new();
     readonly ILogSink logSink;
@@ -33,6 +34,7 @@ public sealed partial class World : IDisposable
         DelayedCalls = new DelayedCalls(Clock);
         Preferences = new Preferences(Path.Combine(Application.PersistentDataPath, Preferences.FileName));
 
+        Serial = ++madeCount;
         current = this;
     }
 
@@ -56,6 +58,9 @@ public sealed partial class World : IDisposable
     public static World Current => current ?? throw new InvalidOperationException("No world is running.");
 
     internal static World? CurrentOrNull => current;
+
+    /// <summary>The running world's number in the order of making, from 1; 0 when none runs.</summary>
+    internal static int CurrentSerial => current?.Serial ?? 0;
 
     public Application Application { get; }
 
@@ -91,6 +96,8 @@ public sealed partial class World : IDisposable
     public Tweens Tweens { get; } = new();
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    internal int Serial { get; }
 
     internal AnimationSystem Animations { get; } = new();
 

@@ -9,6 +9,9 @@ public abstract class ManagerBase
     /// <summary>The root that made the manager, through which it and what it makes reach the other managers.</summary>
     internal ZelkMain Root { get; private protected set; } = null!;
 
+    /// <summary>The settings of the world that the manager was made in; it hands them to what it makes.</summary>
+    internal ClientSettings Settings { get; } = ClientSettings.Current;
+
     public virtual void SetHost(Component host) => this.host = host;
 
     public virtual void Init() { }
@@ -23,7 +26,14 @@ public abstract class ManagerBase
 /// <summary>A manager of which there is one, made by <see cref="Create()"/>.</summary>
 public abstract class ManagerBase<TSelf> : ManagerBase where TSelf : ManagerBase<TSelf>, new()
 {
-    protected static TSelf? instance;
+    static readonly WorldLocal<TSelf?> made = new(static () => null);
+
+    /// <summary>The one made in the running world.</summary>
+    protected static TSelf? instance
+    {
+        get => made.Value;
+        set => made.Value = value;
+    }
 
     /// <summary>Whether <see cref="Create()"/> calls <see cref="ManagerBase.Init"/> itself.</summary>
     protected virtual bool InitsOnCreate => false;

@@ -23,6 +23,7 @@ public sealed class SDKManager : ManagerBase<SDKManager>
         VymSDKMgr = carrier.Add<VymSDKManager>();
         ZelkLoginSDKMgr = carrier.Add<ZelkLoginSDKManager>();
         ZelkIronSourceSDKMgr = carrier.Add<ZelkIronSourceSDKManager>();
+        ZelkIronSourceSDKMgr.AppKey = Settings.IronSourceAppKey;
         ZelkThirdReportSDKMgr = carrier.Add<ZelkThirdReportSDKManager>();
         ZelkNativeSDKMgr = carrier.Add<ZelkNativeSDKManager>();
         ZelkLoginSDKMgr.Native = ZelkThirdReportSDKMgr.Native = ZelkNativeSDKMgr;

@@ -35,7 +35,7 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
         if (luaEnv is not null) return;
         World.Current.Logged += OnLogMessageReceived;
         luaEnv = ScriptBindings.CreateState();
-        luaEnv.MemoryLimit = ClientSettings.Current.MaxScriptMemoryBytes;
+        luaEnv.MemoryLimit = Settings.MaxScriptMemoryBytes;
 
         // What a script needs to quit is at hand from the start, so that quitting needs no memory when the heap is full.
         World world = World.Current;

@@ -70,7 +70,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
     public override void Update()
     {
         double now = World.Current.Clock.RealTime;
-        float stallSeconds = ClientSettings.Current.BundleStallSeconds;
+        float stallSeconds = Manager.Settings.BundleStallSeconds;
         foreach (BundleDownload download in downloadingList) download.Watch(now, stallSeconds);
     }
 

@@ -49,7 +49,7 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
     {
         ZelkWebRequestManager web = Root.WebRequestMgr;
         WebRequest request = web.CreateWebRequest(
-            State.UrlOf(State.firstChoiceCDN, ABConfigFileName), "GET", ClientSettings.Current.CatalogueTimeoutSeconds);
+            State.UrlOf(State.firstChoiceCDN, ABConfigFileName), "GET", Manager.Settings.CatalogueTimeoutSeconds);
         request.MaxBodyLength = UpdateRules.MaxCatalogueFileLength;
         request.Completed = done => web.GetRequestComplete(done, OnCatalogue);
         request.Send();

@@ -57,7 +57,7 @@ public sealed partial class TCPChannel
     void ExchangeKeyWithServer()
     {
         rsaKey = NetUtility.GetRandomString(ExchangeKeyLength);
-        string publicKey = IsMainConnection ? Host.Settings.PublicKeyMain : Host.Settings.PublicKeyChat;
+        string publicKey = IsMainConnection ? Configuration.Settings.PublicKeyMain : Configuration.Settings.PublicKeyChat;
         EnqueueRawSendMessage(0, 0, NetRsaEncrypt.RsaEncrypt(rsaKey, publicKey));
     }
 

@@ -94,7 +94,7 @@ sealed class TCPChannelService : INetChannelService
         Run(command);
     }
 
-    NetHost GatherHost() => new(NetManager.Current, ClientSettings.Current, World.Current.Clock, wakeEvent.Set);
+    NetHost GatherHost() => new(NetManager.Current, World.Current.Clock, wakeEvent.Set);
 
     T Run<T>(T command) where T : BaseCommandMethod
     {
