@@ -49,6 +49,11 @@ static class Player
         guard.HasStarted = () => lua.HasRunFirstLua;
         if (options.WidgetQueries) WidgetQueries.Start(world, () => window?.PixelDensity ?? 1f);
 
+        // The runtime's finaliser needs memory of its own at its first pass (it reads a type's name), and a failure on its
+        // thread ends the process. That pass is made now, while there is memory to spare, rather than when a script has filled
+        // the heap.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var pacer = new FramePacer();
         while (!application.IsQuitRequested && !(world.Clock.FrameCount >= options.Frames))
         {
@@ -72,13 +77,15 @@ static class Player
 
     static PosixSignalRegistration QuitOn(PosixSignal signal, World world)
     {
-        // A second signal ends the process, for when a script never returns.
+        // A second signal ends the process, for when a script never returns. The first only raises the quit flag, which the
+        // loop reads after each frame: posting an action would need memory, which a script may have taken all of.
         bool asked = false;
+        Application application = world.Application;
         return PosixSignalRegistration.Create(signal, context =>
         {
             context.Cancel = !asked;
             asked = true;
-            world.Post(world.Application.Quit);
+            application.Quit();
         });
     }
 
