@@ -16,7 +16,6 @@ sealed class PeerBenchmark() : Benchmark("peer")
 {
     const int Rounds = 3;
     const double MaxRatio = 1;
-    const string SceneVariable = "ZELK_PEER_SCENE";
     static readonly TimeSpan Deadline = TimeSpan.FromMinutes(3);
 
     static readonly Scene[] Scenes =
@@ -45,7 +44,7 @@ sealed class PeerBenchmark() : Benchmark("peer")
         string font = files.Write("font.ttf", ReadBuiltInFont());
         string button = files.Write("button.png", Rasterize(Path.Combine(RepositoryContent.Root(), "content", "art", "ui", "button.svg")));
         string peer = Path.Combine(RepositoryContent.Root(), "benchmarks", "Peer", "love");
-        string packaged = PackProgramScenes(files);
+        RepositoryContent.CopyTo(files, "");
         foreach (Scene scene in Scenes)
         {
             Console.WriteLine($"       {scene.What}, over {PeerScenes.TimedFrames} frames after {PeerScenes.WarmFrames}:");
@@ -55,7 +54,7 @@ sealed class PeerBenchmark() : Benchmark("peer")
             {
                 // The sides alternate which goes first, so that a change of load between the two meets each alike.
                 Func<Figures> love = () => Love(peer, scene.Plays, font, button);
-                Func<Figures> zelk = () => scene.Zelk == Side.Bare ? Bare(scene.Plays) : Program(packaged, files["data"], scene.Plays);
+                Func<Figures> zelk = () => scene.Zelk == Side.Bare ? Bare(scene.Plays) : Program(PackProgramScene(files, scene.Plays), files[$"data-{scene.Plays}"], scene.Plays);
                 (Figures first, Figures second) = round % 2 == 0 ? (love(), zelk()) : (zelk(), love());
                 (Figures loveFigures, Figures zelkFigures) = round % 2 == 0 ? (first, second) : (second, first);
                 theirs.Add(loveFigures);
@@ -84,24 +83,16 @@ sealed class PeerBenchmark() : Benchmark("peer")
 
     static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
 
-    /// <summary>The game's content with a main script that plays the scene named in the environment instead of the title.</summary>
-    static string PackProgramScenes(TempFolder files)
+    /// <summary>The game's content with the benchmark's main script, which plays one scene, packed once per scene.</summary>
+    static string PackProgramScene(TempFolder files, string scene)
     {
-        RepositoryContent.CopyTo(files, "");
-        string lua = Path.Combine(files["content"], "lua");
-        File.Copy(Path.Combine(RepositoryContent.Root(), "benchmarks", "Peer", "zelk", "peer.lua"), Path.Combine(lua, "peer.lua"));
-        File.WriteAllText(Path.Combine(lua, "main.lua"), $"""
-            local root = Zelk.ZelkMain.Instance
-            local peer = require "peer"
-
-            function luaUpdate() peer.update() end
-
-            root.LuaMgr:GetGlobalLuaFunc()
-            root.LuaMgr:OnGameInitSucc()
-            peer.load(os.getenv("{SceneVariable}"))
-            """);
-        ContentPacker.Pack(new PackOptions(files["content"], files["packaged"]));
-        return files["packaged"];
+        string packaged = files[$"packaged-{scene}"];
+        if (Directory.Exists(packaged)) return packaged;
+        string lua = Path.Combine(files["content"], "lua"), scripts = Path.Combine(RepositoryContent.Root(), "benchmarks", "Peer", "zelk");
+        foreach (string script in new[] { "peer.lua", "main.lua" }) File.Copy(Path.Combine(scripts, script), Path.Combine(lua, script), overwrite: true);
+        File.WriteAllText(Path.Combine(lua, "peer_scene.lua"), $"return {{ name = \"{scene}\" }}");
+        ContentPacker.Pack(new PackOptions(files["content"], packaged));
+        return packaged;
     }
 
     static byte[] ReadBuiltInFont()
@@ -134,7 +125,10 @@ sealed class PeerBenchmark() : Benchmark("peer")
     static Figures Bare(string scene) =>
         Play(new ProcessStartInfo("dotnet") { ArgumentList = { typeof(PeerBenchmark).Assembly.Location, PeerScenes.Argument, scene } });
 
-    /// <summary>The real program, unpaced; the script marks the processor time as the timed frames start and end.</summary>
+    /// <summary>
+    /// The real program, unpaced; the script prints a mark as the timed frames start and end, and the processor time of the
+    /// program's threads is read from outside at each (a bundle's script may not read the system's files).
+    /// </summary>
     static Figures Program(string packaged, string data, string scene)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -144,26 +138,29 @@ sealed class PeerBenchmark() : Benchmark("peer")
                 Path.Combine(AppContext.BaseDirectory, "Zelk.Desktop.dll"), "--content", packaged, "--data", data, "--size", "720x1280",
                 "--seed", "1", "--fast",
             },
-            Environment = { [SceneVariable] = scene },
         };
-        using Process run = Launch(start);
-        var marks = new List<(long At, double Cpu)>();
         var said = new List<string>();
+        using Process run = Launch(start, said);
+        string process = run.Id.ToString(CultureInfo.InvariantCulture);
+        using var late = new Timer(_ => run.Kill(entireProcessTree: true), null, Deadline, Timeout.InfiniteTimeSpan);
+        var marks = new List<(long At, double Cpu)>();
         while (run.StandardOutput.ReadLine() is { } line)
         {
             long at = Stopwatch.GetTimestamp();
-            said.Add(line);
-            int mark = line.IndexOf("peer: mark ", StringComparison.Ordinal);
-            if (mark >= 0) marks.Add((at, double.Parse(line[(mark + "peer: mark ".Length)..], CultureInfo.InvariantCulture)));
+            if (line.Contains("peer: mark", StringComparison.Ordinal)) marks.Add((at, PeerScenes.CpuSeconds(process)));
+            lock (said) said.Add(line);
         }
 
         Finish(run);
-        if (marks is not [var first, var last]) throw new InvalidOperationException($"the program's {scene} gave no figures: {string.Join('\n', said)}");
+        if (marks is not [var first, var last])
+        {
+            lock (said) throw new InvalidOperationException($"the program's {scene} gave no figures: {string.Join('\n', said)}");
+        }
+
         double milliseconds = Stopwatch.GetElapsedTime(first.At, last.At).TotalMilliseconds;
         return new Figures(milliseconds / PeerScenes.TimedFrames, (last.Cpu - first.Cpu) * 1000 / PeerScenes.TimedFrames);
     }
 
-    /// <summary>Runs one side's scene to its end and reads the figures that it prints.</summary>
     static Figures Play(ProcessStartInfo start)
     {
         using Process run = Launch(start);
@@ -178,11 +175,16 @@ sealed class PeerBenchmark() : Benchmark("peer")
         throw new InvalidOperationException($"{start.FileName} {string.Join(' ', start.ArgumentList)} gave no figures: {said}");
     }
 
-    static Process Launch(ProcessStartInfo start)
+    /// <param name="errors">Where the lines that the process writes to its standard error go, if anywhere.</param>
+    static Process Launch(ProcessStartInfo start, List<string>? errors = null)
     {
         (start.RedirectStandardOutput, start.RedirectStandardError) = (true, true);
         Process run = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} does not start.");
-        run.ErrorDataReceived += (_, _) => { };
+        run.ErrorDataReceived += (_, line) =>
+        {
+            if (errors is null || line.Data is null) return;
+            lock (errors) errors.Add(line.Data);
+        };
         run.BeginErrorReadLine();
         return run;
     }

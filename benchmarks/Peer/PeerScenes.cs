@@ -62,9 +62,9 @@ static class PeerScenes
     }
 
     /// <summary>Processor time of every thread of the process, in seconds, as the system counts it: the peer reads the same.</summary>
-    public static double CpuSeconds()
+    public static double CpuSeconds(string process = "self")
     {
-        string stat = File.ReadAllText("/proc/self/stat");
+        string stat = File.ReadAllText($"/proc/{process}/stat");
         string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         const double TicksPerSecond = 100;
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksPerSecond;

@@ -1,8 +1,8 @@
 -- Zelk's side of the benchmark's scenes, written as a game on Zelk writes them, and run by the real program in place of the
 -- game's title: 10,000 tinted sprites moved by this script; 5,000 sprites of 16 images, each moved, turned and scaled
 -- from here every frame; 300 nine-sliced buttons of the game's art with labels in its font, in a masked list that scrolls
--- every frame. Once warm it prints the process's processor time at the start and at the end of the timed frames, where
--- the benchmark reads its clock too, and quits.
+-- every frame. Once warm it prints a mark at the start and at the end of the timed frames, where the benchmark reads its
+-- clock and the process's processor time, and quits.
 local Engine = Zelk.Engine
 local root = Zelk.ZelkMain.Instance
 
@@ -14,16 +14,6 @@ local PICTURES, IMAGES = 5000, 16
 local BUTTONS, LIST_WIDTH, LIST_HEIGHT, BUTTON_WIDTH, BUTTON_HEIGHT, BUTTON_GAP = 300, 680, 1240, 640, 80, 10
 local SCROLL_SPEED, LIST_FONT_SIZE = 420, 28
 local BUTTON_ART, FONT = "assets/art/ui/button.svg", "assets/first/regular.font"
-
--- Processor time of every thread of the process, in seconds, as the system counts it.
-local function cpu_seconds()
-    local file = assert(io.open("/proc/self/stat"))
-    local stat = file:read("a")
-    file:close()
-    local fields = {}
-    for field in stat:match("%) (.*)"):gmatch("%S+") do fields[#fields + 1] = field end
-    return (tonumber(fields[12]) + tonumber(fields[13])) / 100
-end
 
 --- An orthographic camera that sees the window in pixels, divided by the pixels to a unit.
 local function pixel_camera()
@@ -171,8 +161,10 @@ local peer = {}
 local scene, frame = nil, 0
 local clock = Engine.World.Current.Clock
 
--- Without a scene the program quits before it marks anything, so the benchmark fails with what it printed.
-function peer.load(name)
+-- Without a scene the program quits before it marks anything, so the benchmark fails with what it printed. Warm and
+-- timed frames may be fewer than the benchmark's, for a quick try.
+function peer.load(name, warm, timed)
+    WARM_FRAMES, TIMED_FRAMES = warm or WARM_FRAMES, timed or TIMED_FRAMES
     scene = scenes[name]
     if not scene then
         print(("peer: there is no scene %s; the scenes are sprites, pictures and list"):format(tostring(name)))
@@ -186,7 +178,7 @@ function peer.update()
     if not scene then return end
     frame = frame + 1
     if frame == WARM_FRAMES + 1 or frame == WARM_FRAMES + TIMED_FRAMES + 1 then
-        print(("peer: mark %.4f"):format(cpu_seconds()))
+        print("peer: mark")
         if frame > WARM_FRAMES + 1 then Engine.World.Current.Application:Quit() end
     end
     scene.update(clock.DeltaTime)
