@@ -61,6 +61,15 @@ public sealed record ClientSettings
     [Setting("the most that the scripts' Lua state may hold; past it a script gets \"not enough memory\"", Bound = SettingBound.Positive)]
     public int MaxScriptMemoryBytes { get; init; } = 256 * 1024 * 1024;
 
+    [Setting("how long the first script waits for the version reply before it says so and asks again", Bound = SettingBound.Positive)]
+    public int VersionTimeoutSeconds { get; init; } = 15;
+
+    [Setting("how long the launcher waits for a new version's catalogue before it offers to fetch it again", Bound = SettingBound.Positive)]
+    public int CatalogueTimeoutSeconds { get; init; } = 60;
+
+    [Setting("a bundle's transfer that brings less than 1 KiB in this time is given up, and fetched again in the next pass", Bound = SettingBound.Positive)]
+    public float BundleStallSeconds { get; init; } = 60f;
+
     [Setting("where every store edition asks for its server list")]
     public string LoginCenterUrl { get; init; } = "https://login.invalid/version";
 

@@ -53,9 +53,11 @@ public sealed class Preferences
             using var document = JsonDocument.Parse(File.ReadAllBytes(path));
             foreach (JsonProperty entry in document.RootElement.EnumerateObject()) values[entry.Name] = entry.Value.ToString();
         }
-        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        // A file that another program cut, or left as a link to nothing or as one that the user may not read, must not keep the
+        // program from starting.
+        catch (Exception error) when (error is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{path} cannot be read, so the preferences start empty.");
+            Log.Warning($"{path} cannot be read, so the preferences start empty: {error.Message}");
         }
     }
 

@@ -95,7 +95,7 @@ public sealed class CalculateDiffProcessor(GameLaunchProcessorBase? next) : Game
         bool isNeeded = !isDownloaded && !isPackaged;
         if (updateFiles.TryGetValue(config.assetBundlePath, out BundleFile file))
         {
-            if (isNeeded && GetFileMD5(file.Path) == config.md5) return;
+            if (isNeeded && file.Length == config.rawSize && GetFileMD5(file.Path) == config.md5) return;
             State.deleteList.Add(file.Path);
         }
 

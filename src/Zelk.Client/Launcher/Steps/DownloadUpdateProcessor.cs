@@ -15,6 +15,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
     public const int MAX_AUTO_RETRY_FAIL_COUNT = 3;
 
     readonly Queue<BundleDownload> waitDownloadList = [];
+    readonly List<BundleDownload> downloadingList = new(MAX_TASK_COUNT);
     readonly List<AssetBundleConfig> failedList = [];
 
     // What each bundle's part file gained in this run, which is what a deleted part file takes off the progress.
@@ -66,9 +67,22 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         return missingBytes;
     }
 
+    public override void Update()
+    {
+        double now = World.Current.Clock.RealTime;
+        float stallSeconds = ClientSettings.Current.BundleStallSeconds;
+        foreach (BundleDownload download in downloadingList) download.Watch(now, stallSeconds);
+    }
+
     void StartNext()
     {
-        if (IsCurrent && waitDownloadList.TryDequeue(out BundleDownload? download)) download.Start(StartNext, OnEnded);
+        if (!IsCurrent || !waitDownloadList.TryDequeue(out BundleDownload? download)) return;
+        downloadingList.Add(download);
+        download.Start(() =>
+        {
+            downloadingList.Remove(download);
+            StartNext();
+        }, OnEnded);
     }
 
     void Count(AssetBundleConfig config, long bytes)
