@@ -11,7 +11,7 @@ sealed class ChannelProbe : Probe
 {
     const uint Group = 0x0102;
 
-    readonly SocketManager manager = SocketManager.Create();
+    readonly SocketManager manager;
     readonly SocketChannel channel;
     readonly string host;
     readonly int port;
@@ -21,7 +21,9 @@ sealed class ChannelProbe : Probe
 
     public ChannelProbe(TestWorld world, string host, int port, string handshakeKey, int count) : base(world, count)
     {
+        // A channel takes the world's settings when it is made.
         world.World.Services.Set(new ClientSettings { SocketHandshakeKey = handshakeKey });
+        manager = SocketManager.Create();
         (this.host, this.port) = (host, port);
         manager.CreateSocketClient("probe", null);
         channel = (SocketChannel)manager.TryGetSocketClient("probe")!;
