@@ -83,27 +83,14 @@ sealed class PeerBenchmark() : Benchmark("peer")
 
     static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
 
-    /// <summary>The game's content with a main script that plays the scene named in the environment instead of the title.</summary>
-    /// <summary>
-    /// The game's content with a main script that plays one scene, packed once per scene: a bundle's script has no
-    /// environment to read, so the scene's name is written into it.
-    /// </summary>
+    /// <summary>The game's content with the benchmark's main script, which plays one scene, packed once per scene.</summary>
     static string PackProgramScene(TempFolder files, string scene)
     {
         string packaged = files[$"packaged-{scene}"];
         if (Directory.Exists(packaged)) return packaged;
-        string lua = Path.Combine(files["content"], "lua");
-        File.Copy(Path.Combine(RepositoryContent.Root(), "benchmarks", "Peer", "zelk", "peer.lua"), Path.Combine(lua, "peer.lua"), overwrite: true);
-        File.WriteAllText(Path.Combine(lua, "main.lua"), $"""
-            local root = Zelk.ZelkMain.Instance
-            local peer = require "peer"
-
-            function luaUpdate() peer.update() end
-
-            root.LuaMgr:GetGlobalLuaFunc()
-            root.LuaMgr:OnGameInitSucc()
-            peer.load("{scene}")
-            """);
+        string lua = Path.Combine(files["content"], "lua"), scripts = Path.Combine(RepositoryContent.Root(), "benchmarks", "Peer", "zelk");
+        foreach (string script in new[] { "peer.lua", "main.lua" }) File.Copy(Path.Combine(scripts, script), Path.Combine(lua, script), overwrite: true);
+        File.WriteAllText(Path.Combine(lua, "peer_scene.lua"), $"return {{ name = \"{scene}\" }}");
         ContentPacker.Pack(new PackOptions(files["content"], packaged));
         return packaged;
     }

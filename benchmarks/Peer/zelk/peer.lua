@@ -161,8 +161,10 @@ local peer = {}
 local scene, frame = nil, 0
 local clock = Engine.World.Current.Clock
 
--- Without a scene the program quits before it marks anything, so the benchmark fails with what it printed.
-function peer.load(name)
+-- Without a scene the program quits before it marks anything, so the benchmark fails with what it printed. Warm and
+-- timed frames may be fewer than the benchmark's, for a quick try.
+function peer.load(name, warm, timed)
+    WARM_FRAMES, TIMED_FRAMES = warm or WARM_FRAMES, timed or TIMED_FRAMES
     scene = scenes[name]
     if not scene then
         print(("peer: there is no scene %s; the scenes are sprites, pictures and list"):format(tostring(name)))
