@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using StbImageWriteSharp;
@@ -40,19 +41,31 @@ static class Player
         };
 
         using World world = ClientBoot.CreateWorld(setup);
-        using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, world), terminate = QuitOn(PosixSignal.SIGTERM, world);
+        var signalled = new StrongBox<bool>();
+        using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, signalled), terminate = QuitOn(PosixSignal.SIGTERM, signalled);
         WindowEvents? events = window is null ? null : new WindowEvents(window, world, setup.InputSource);
         if (window is null && options.Size is var (width, height)) world.Screen.Resize(width, height, world.Screen.Dpi);
-        LuaManager lua = ZelkMain.Instance.LuaMgr;
-        GameLaunchManager launcher = ZelkMain.Instance.GameLaunchMgr;
+
+        // Making the root starts the launch; the program holds what it watches from here on.
+        ZelkMain root = ZelkMain.Instance;
+        LuaManager lua = root.LuaMgr;
+        GameLaunchManager launcher = root.GameLaunchMgr;
         guard.HasStarted = () => lua.HasRunFirstLua;
         if (options.WidgetQueries) WidgetQueries.Start(world, () => window?.PixelDensity ?? 1f);
 
+        // The runtime's first collection that runs finalisers has a thread of its own read a type by its name, which takes
+        // memory, and a failure there ends the process. It is made now, while memory is plentiful, rather than when a script
+        // has filled the heap.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var pacer = new FramePacer();
         while (!application.IsQuitRequested && !(world.Clock.FrameCount >= options.Frames))
         {
             events?.Pump();
             steadyTime?.Advance(FramePacer.FrameTime);
+
+            // A signal quits after one more whole frame.
+            if (Volatile.Read(ref signalled.Value)) application.Quit();
             world.Step();
             if ((guard.Failure ?? launcher.StartFailure) is { } failure)
                 throw new StartException($"the game cannot start: {StartGuard.OneLine(failure)}");
@@ -73,15 +86,16 @@ static class Player
         Attempt("cannot read the packed content", () => File.OpenRead(path)).Dispose();
     }
 
-    static PosixSignalRegistration QuitOn(PosixSignal signal, World world)
+    static PosixSignalRegistration QuitOn(PosixSignal signal, StrongBox<bool> signalled)
     {
-        // A second signal ends the process, for when a script never returns.
+        // A second signal ends the process, for when a script never returns. The first only raises a flag for the loop:
+        // posting an action would need memory, which a script may have taken all of.
         bool asked = false;
         return PosixSignalRegistration.Create(signal, context =>
         {
             context.Cancel = !asked;
             asked = true;
-            world.Post(world.Application.Quit);
+            Volatile.Write(ref signalled.Value, true);
         });
     }
 

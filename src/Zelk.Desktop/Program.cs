@@ -1,6 +1,12 @@
 using Zelk.Desktop;
 
-return PlayCommand.Run(args, options =>
+// Made before anything runs: with the managed heap full, neither the line nor the stream could be made then.
+Stream errors = Console.OpenStandardError();
+byte[] heapFull = "zelk play: the managed heap is full\n"u8.ToArray();
+
+// The runtime's own work at the process's exit needs a little memory, however full a script left the heap.
+var exitReserve = new MemoryReserve(1 << 20);
+int exitCode = PlayCommand.Run(args, options =>
 {
     try
     {
@@ -12,4 +18,12 @@ return PlayCommand.Run(args, options =>
         Console.Error.WriteLine($"zelk play: {error.Message}");
         return 1;
     }
+    catch (OutOfMemoryException)
+    {
+        errors.Write(heapFull);
+        return 1;
+    }
 });
+
+exitReserve.Release();
+return exitCode;

@@ -13,16 +13,32 @@ public sealed partial class World
         mainThreadId = Environment.CurrentManagedThreadId;
         Clock.BeginFrame();
 
-        Receive();
-        Scheduler.RunStarts();
-        Simulate();
-        Advance();
-        Settle();
-        Draw();
-        Finish();
+        Run(static world => world.Receive());
+        Run(static world => world.Scheduler.RunStarts());
+        Run(static world => world.Simulate());
+        Run(static world => world.Advance());
+        Run(static world => world.Settle());
+        Run(static world => world.Draw());
+        Run(static world => world.Finish());
     }
 
     internal void DestroyAtFrameEnd(EngineObject target) => doomed.Enqueue(target);
+
+    /// <summary>
+    /// Runs a stage of the frame or of quitting. One that a full managed heap cuts short is logged, and the stages after it
+    /// still run, so that a script that fills the heap leaves the frames, and a quit, going on.
+    /// </summary>
+    void Run(Action<World> stage)
+    {
+        try
+        {
+            stage(this);
+        }
+        catch (OutOfMemoryException error)
+        {
+            Log.Exception(error);
+        }
+    }
 
     /// <summary>Platform messages, finished requests, input and pointer events.</summary>
     void Receive()
@@ -74,11 +90,17 @@ public sealed partial class World
     {
         Routines.RunEndOfFrame();
         FlushDestruction();
+        Preferences.Save();
         Graphics.Present();
     }
 
     void FlushDestruction()
     {
-        while (doomed.TryDequeue(out EngineObject? target)) target.DestroyNow();
+        // An object leaves the queue once it is gone, so that one whose teardown the heap cut short goes in the next frame.
+        while (doomed.TryPeek(out EngineObject? target))
+        {
+            target.DestroyNow();
+            doomed.Dequeue();
+        }
     }
 }

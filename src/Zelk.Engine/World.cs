@@ -5,7 +5,13 @@ namespace Zelk.Engine;
 /// <summary>Owns everything that runs. A process has one world at a time, driven from one thread: the main thread.</summary>
 public sealed partial class World : IDisposable
 {
+    const int QuitReserveBytes = 4 << 20;
+
     static World? current;
+    static int madeCount;
+
+    // Room that only quitting may use, however full a script leaves the managed heap.
+    readonly MemoryReserve quitReserve = new(QuitReserveBytes);
 
     readonly ConcurrentQueue<Action> posted = new();
     readonly ILogSink logSink;
@@ -33,6 +39,7 @@ public sealed partial class World : IDisposable
         DelayedCalls = new DelayedCalls(Clock);
         Preferences = new Preferences(Path.Combine(Application.PersistentDataPath, Preferences.FileName));
 
+        Serial = ++madeCount;
         current = this;
     }
 
@@ -56,6 +63,9 @@ public sealed partial class World : IDisposable
     public static World Current => current ?? throw new InvalidOperationException("No world is running.");
 
     internal static World? CurrentOrNull => current;
+
+    /// <summary>The running world's number in the order of making, from 1; 0 when none runs.</summary>
+    internal static int CurrentSerial => current?.Serial ?? 0;
 
     public Application Application { get; }
 
@@ -92,6 +102,8 @@ public sealed partial class World : IDisposable
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
+    internal int Serial { get; }
+
     internal AnimationSystem Animations { get; } = new();
 
     internal DelayedCalls DelayedCalls { get; }
@@ -126,13 +138,16 @@ public sealed partial class World : IDisposable
     {
         if (current != this) return;
 
-        Audio.Close();
-        Scene.Broadcast(Callback.Quit);
-        FlushDestruction();
-        Scene.Clear();
-        FlushDestruction();
-        Web.Dispose();
-        Bundles.UnloadAll();
+        // Each step has the reserve's room, and one that the heap still cuts short leaves the others to run.
+        quitReserve.Release();
+        Run(static world => world.Audio.Close());
+        Run(static world => world.Scene.Broadcast(Callback.Quit));
+        Run(static world => world.FlushDestruction());
+        Run(static world => world.Scene.Clear());
+        Run(static world => world.FlushDestruction());
+        Run(static world => world.Web.Dispose());
+        Run(static world => world.Bundles.UnloadAll());
+        Run(static world => world.Preferences.Save());
 
         current = null;
     }

@@ -52,7 +52,13 @@ sealed class TypeCollector(Compilation compilation)
     bool IsUsable(IMethodSymbol method) =>
         method.IsPublic() && !method.IsHidden() && !method.IsGenericMethod && !method.IsInitOnly && method.AssociatedSymbol?.IsHidden() != true
         && (method.ReturnsVoid || method.ReturnType.CanCross()) && method.Parameters.All(parameter => parameter.Type.CanCross())
-        && method.Parameters.All(parameter => TakesByValue(method, parameter));
+        && method.Parameters.All(parameter => TakesByValue(method, parameter)) && !FormatsWithoutBound(method);
+
+    // The base library's number formatting makes text that grows with its format without bound: a format of 10 MB holds the
+    // frame for a second, and "F999999999" alone asks for a gigabyte a number. Scripts format numbers with string.format, under
+    // the state's memory budget, and a value's own text is tostring(value).
+    bool FormatsWithoutBound(IMethodSymbol method) =>
+        method.Name == nameof(ToString) && method.Parameters.Length > 0 && !assemblies.Contains(method.ContainingAssembly);
 
     // A script can only hand in a reference to a copy of its value, and a member that reads or writes beside what it is given,
     // as the base library's unsafe loads and stores do, would reach whatever memory lies around that copy. The client's and the

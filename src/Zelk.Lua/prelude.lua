@@ -1,7 +1,10 @@
 -- The half of the binding layer that may raise errors, which managed code must not do itself.
 local host = ...
-local error, rawget, rawset, select, setmetatable, tostring, type = error, rawget, rawset, select, setmetatable, tostring, type
+-- Everything is held here, and no method is called on a string: a script may change the globals, the string library and the
+-- strings' metatable, and the binding layer, which makes every error readable, must go on working as it was.
+local error, pairs, rawget, rawset, select, setmetatable, tostring, type = error, pairs, rawget, rawset, select, setmetatable, tostring, type
 local concat, create, resume, status, traceback = table.concat, coroutine.create, coroutine.resume, coroutine.status, debug.traceback
+local find, gmatch, gsub, sub = string.find, string.gmatch, string.gsub, string.sub
 -- Scripts lose these; lpeg, which is native, keeps its way in through them.
 local load, loadlib, searchpath, cpath = load, package.loadlib, package.searchpath, package.cpath
 
@@ -14,12 +17,12 @@ prelude.wrappers = setmetatable({}, { __mode = "v" })
 
 function prelude.traceback(message)
     message = tostring(message)
-    return message:find("\nstack traceback:", 1, true) and message or traceback(message, 2)
+    return find(message, "\nstack traceback:", 1, true) and message or traceback(message, 2)
 end
 
 function prelude.get(path)
     local value = _G
-    for name in path:gmatch("[^.]+") do
+    for name in gmatch(path, "[^.]+") do
         if value == nil then return nil end
         value = value[name]
     end
@@ -64,7 +67,7 @@ function prelude.instance_metatable(name, methods, getters, setters)
     local fallback, set = accessors(name, methods, getters, setters, 3)
     meta.__index, meta.__newindex = host.indexer(methods, name, getters, fallback, methods.get_Item), set
     for key, method in pairs(methods) do
-        if key:sub(1, 2) == "__" then meta[key] = method end
+        if sub(key, 1, 2) == "__" then meta[key] = method end
     end
     local snapshot = methods.ToTable
     if snapshot then
@@ -96,7 +99,7 @@ end
 -- Types are bound when a script first names them.
 function prelude.namespace(path)
     local parent = _G
-    for name in path:gmatch("[^.]+") do
+    for name in gmatch(path, "[^.]+") do
         if rawget(parent, name) == nil then
             rawset(parent, name, setmetatable({}, {
                 __index = function(self, key)
@@ -117,8 +120,16 @@ function print(...)
     host.print(concat(parts, "\t"))
 end
 
+-- Lua's own message names the module three times over, so a name longer than any path of a bundle is refused first: it
+-- names no script. Level 3 blames the script that called require.
+local longest_module_name = 1024
+
 -- Scripts come from the host's loader alone, never from a search of the disk.
 package.searchers = {
+    function(name)
+        if #name > longest_module_name then error("module name of " .. #name .. " characters names no script", 3) end
+        return nil
+    end,
     package.searchers[1],
     function(name)
         local source = host.load_script(name)
@@ -132,7 +143,7 @@ function package.preload.lpeg()
     -- The module expects Lua's own symbols to be global already.
     loadlib(host.lua_library(), "*")
     local folders = cpath .. ";/usr/lib/x86_64-linux-gnu/lua/5.4/?.so;/usr/lib/aarch64-linux-gnu/lua/5.4/?.so"
-    local path = searchpath("lpeg", (folders:gsub("%./%?%.%a+;?", "")))
+    local path = searchpath("lpeg", (gsub(folders, "%./%?%.%a+;?", "")))
     local open = path and loadlib(path, "luaopen_lpeg")
     if not open then error("module 'lpeg' is not installed: install LPeg for Lua 5.4 (on Debian, the package lua-lpeg)", 0) end
     return open()

@@ -55,7 +55,7 @@ public sealed partial class HotUpdateTests : IDisposable
     [Fact]
     public void A_program_killed_in_the_middle_of_a_download_resumes_it_at_the_next_start()
     {
-        server.IsHeld = name => name == changed.md5;
+        server.Stalls = name => name == changed.md5 ? Stall.MidBody : Stall.None;
         string part = Path.Combine(files["data"], "temp", NewVersion, changed.md5 + ".temp");
         using (var game = Start())
         {
@@ -70,7 +70,7 @@ public sealed partial class HotUpdateTests : IDisposable
 
         long kept = new FileInfo(part).Length;
         Assert.InRange(kept, 1, changed.rawSize - 1);
-        server.IsHeld = _ => false;
+        server.Stalls = _ => Stall.None;
         Play();
 
         (string Name, string Range)[] requests = [.. server.Requests];

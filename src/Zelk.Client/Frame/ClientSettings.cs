@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -9,8 +10,8 @@ namespace Zelk;
 /// <summary>
 /// Hosts, ids, keys and limits. Stored as one JSON object with camel-case keys, every one optional. Each setting is
 /// declared here once: its property gives the name, the type and the default, and its <see cref="SettingAttribute"/>
-/// the bounds and the meaning. <see cref="Schema"/> reads both; the parser's errors and the table of the settings page
-/// come from it.
+/// the bounds and the meaning. <see cref="Schema"/> reads both; the parser's errors, the checks of settings made in code
+/// and the table of the settings page come from it.
 /// </summary>
 public sealed record ClientSettings
 {
@@ -25,7 +26,10 @@ public sealed record ClientSettings
 
     static readonly ClientSettings Defaults = new();
 
-    /// <summary>The settings that the program was started with.</summary>
+    /// <summary>
+    /// The settings that the program gave the running world, else the defaults: for the scripts, and for the statics that
+    /// they see. The rest of the client takes them once, when it is made, and hands them to what it makes.
+    /// </summary>
     public static ClientSettings Current => World.Current.Services.Find<ClientSettings>() ?? Defaults;
 
     [Setting("the application; its edition (channel, languages and login centre) comes from it, and one that the edition table does not list is a store edition")]
@@ -44,22 +48,31 @@ public sealed record ClientSettings
     public string SocketHandshakeKey { get; init; } = "Kq3Wz8Lm2Rt6Yp9Xv4Nb7Hd5";
 
     [Setting("both stacks: the longest frame body, and the longest inflated payload, that a server may send", Bound = SettingBound.Positive)]
-    public int MaxMessageBytes { get; init; } = 16 * 1024 * 1024;
+    public int MaxMessageBytes { get; init => field = Checked(value); } = 16 * 1024 * 1024;
 
     [Setting("the heartbeat of a game-server connection that a script makes, unless the script sets its own", Bound = SettingBound.Positive)]
     [HiddenFromScripts]
-    public float HeartBeatSeconds { get; init; } = 30f;
+    public float HeartBeatSeconds { get; init => field = Checked(value); } = 30f;
 
     [Setting("the heartbeat of the one-shot request service's connection", Bound = SettingBound.Positive)]
     [HiddenFromScripts]
-    public float RpcHeartBeatSeconds { get; init; } = 20f;
+    public float RpcHeartBeatSeconds { get; init => field = Checked(value); } = 20f;
 
     [Setting("silence that counts as one missed heartbeat on a socket channel; 0 switches counting off", Bound = SettingBound.NotNegative)]
     [HiddenFromScripts]
-    public float SocketHeartBeatSeconds { get; init; } = Net.SocketChannel.DEFAULT_HEART_BEAT_INTERVAL;
+    public float SocketHeartBeatSeconds { get; init => field = Checked(value); } = Net.SocketChannel.DEFAULT_HEART_BEAT_INTERVAL;
 
     [Setting("the most that the scripts' Lua state may hold; past it a script gets \"not enough memory\"", Bound = SettingBound.Positive)]
-    public int MaxScriptMemoryBytes { get; init; } = 256 * 1024 * 1024;
+    public int MaxScriptMemoryBytes { get; init => field = Checked(value); } = 256 * 1024 * 1024;
+
+    [Setting("how long the first script waits for the version reply before it says so and asks again", Bound = SettingBound.Positive)]
+    public int VersionTimeoutSeconds { get; init => field = Checked(value); } = 15;
+
+    [Setting("how long the launcher waits for a new version's catalogue before it offers to fetch it again", Bound = SettingBound.Positive)]
+    public int CatalogueTimeoutSeconds { get; init => field = Checked(value); } = 60;
+
+    [Setting("a bundle's transfer that brings less than 1 KiB in this time is given up, and fetched again in the next pass", Bound = SettingBound.Positive)]
+    public float BundleStallSeconds { get; init => field = Checked(value); } = 60f;
 
     [Setting("where every store edition asks for its server list")]
     public string LoginCenterUrl { get; init; } = "https://login.invalid/version";
@@ -92,10 +105,10 @@ public sealed record ClientSettings
     public string RewardedAdUnitId { get; init; } = "0000000000000000";
 
     [Setting("scrambles the texts of `ZelkMain.ForFree` and `GameLaunchManager.ForJustice`; a text can only be unscrambled with the key that scrambled it", Secret = true, Length = 16)]
-    public string TextScrambleKey { get; init; } = "q7Vd-2mKx+9RbT4e";
+    public string TextScrambleKey { get; init => field = Checked(value); } = "q7Vd-2mKx+9RbT4e";
 
     [Setting("unscrambles the scripts' reward numbers (`Utils.GetRewardNumber`); must match the tool that scrambles them", Secret = true, Length = 13)]
-    public string RewardScrambleKey { get; init; } = "Hs5=wN8c_Lp3z";
+    public string RewardScrambleKey { get; init => field = Checked(value); } = "Hs5=wN8c_Lp3z";
 
     /// <summary>Every setting, in the order of declaration.</summary>
     [HiddenFromScripts]
@@ -122,10 +135,21 @@ public sealed record ClientSettings
         {
             Setting setting = Schema.FirstOrDefault(known => known.Key == given.Name)
                 ?? throw new JsonException($"there is no setting \"{given.Name}\"; the settings are {string.Join(", ", Schema.Select(known => known.Key))}");
-            if (setting.Problem(given.Value) is { } expected) throw new JsonException($"the setting {setting.Key} must {expected}");
+            if (setting.Problem(given.Value) is { } expected) throw new JsonException(Refusal(setting, expected));
         }
 
         return document.RootElement.Deserialize<ClientSettings>(Strict)!;
+    }
+
+    static string Refusal(Setting setting, string expected) => $"the setting {setting.Key} must {expected}";
+
+    /// <exception cref="ArgumentException">The value is out of the setting's bounds; the message is the parser's.</exception>
+    static T Checked<T>(T value, [CallerMemberName] string property = "")
+        where T : notnull
+    {
+        string key = JsonNamingPolicy.CamelCase.ConvertName(property);
+        Setting setting = Schema.First(known => known.Key == key);
+        return setting.Problem(value) is { } expected ? throw new ArgumentException(Refusal(setting, expected)) : value;
     }
 
     static JsonDocument ReadJson(string json)
@@ -174,33 +198,31 @@ public sealed record ClientSettings
     public sealed record Setting(string Key, Type Type, object Default, SettingBound Bound, int Length, bool Secret, string Meaning)
     {
         /// <summary>What the value must be, after "must", when it is not that; null when it fits.</summary>
-        public string? Problem(JsonElement value)
+        public string? Problem(JsonElement value) => Read(value) is { } read
+            ? Problem(read)
+            : Type == typeof(string) ? "be a string in double quotes" : Type == typeof(int) ? "be a whole number" : "be a number";
+
+        /// <summary>What a value of the setting's type must be besides its type, after "must"; null when it fits.</summary>
+        public string? Problem(object value)
         {
-            if (Type == typeof(string))
-            {
-                if (value.ValueKind != JsonValueKind.String) return "be a string in double quotes";
-                return Length > 0 && value.GetString()!.Length != Length ? $"have {Length} characters" : null;
-            }
+            if (value is string text) return Length > 0 && text.Length != Length ? $"have {Length} characters" : null;
 
-            double number;
-            if (Type == typeof(int))
-            {
-                if (!(value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int whole))) return "be a whole number";
-                number = whole;
-            }
-            else
-            {
-                if (!(value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float single) && float.IsFinite(single)))
-                    return "be a number";
-                number = single;
-            }
-
+            double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
             return Bound switch
             {
+                _ when !double.IsFinite(number) => "be a number",
                 SettingBound.Positive when number <= 0 => "be positive",
                 SettingBound.NotNegative when number < 0 => "be 0 or more",
                 _ => null,
             };
+        }
+
+        object? Read(JsonElement value)
+        {
+            if (Type == typeof(string)) return value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+            if (value.ValueKind != JsonValueKind.Number) return null;
+            if (Type == typeof(int)) return value.TryGetInt32(out int whole) ? whole : null;
+            return value.TryGetSingle(out float single) && float.IsFinite(single) ? single : null;
         }
 
         /// <summary>The type and bounds, as the settings page gives them.</summary>

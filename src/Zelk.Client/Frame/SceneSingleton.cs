@@ -3,7 +3,7 @@ namespace Zelk;
 /// <summary>A component that exists once. The first to wake is the one; a duplicate stays alive and does nothing.</summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    static T? instance;
+    static readonly WorldLocal<T?> instance = new(static () => null);
 
     protected bool inited;
 
@@ -12,10 +12,10 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     {
         get
         {
-            if (instance is not null) return instance;
+            if (instance.Value is { } registered) return registered;
             if (World.Scene.FindComponent<T>() is not { } found) return new SceneObject(typeof(T).FullName!).Add<T>();
 
-            instance = found;
+            instance.Value = found;
             found.Init();
             return found;
         }
@@ -26,11 +26,11 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     protected override void OnWake()
     {
         SceneObject.IsPersistent = true;
-        if (instance is not null) return;
+        if (instance.Value is not null) return;
 
         SceneObject.IsHidden = true;
         Name = typeof(T).FullName!;
-        instance = (T)this;
+        instance.Value = (T)this;
         Init();
     }
 }

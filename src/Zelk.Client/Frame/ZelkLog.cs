@@ -5,8 +5,13 @@ namespace Zelk;
 /// <summary>The client's log. A text is only formatted when it comes with arguments.</summary>
 public static class ZelkLog
 {
-    public static bool DEBUG_RESMGR;
-    public static bool DEBUG_GAME_LAUNCH = true;
+    // The statics that the scripts read and write, held for the running world.
+    static readonly WorldLocal<bool> worldDebugResMgr = new(static () => false);
+    static readonly WorldLocal<bool> worldDebugGameLaunch = new(static () => true);
+
+    public static bool DEBUG_RESMGR { get => worldDebugResMgr.Value; set => worldDebugResMgr.Value = value; }
+
+    public static bool DEBUG_GAME_LAUNCH { get => worldDebugGameLaunch.Value; set => worldDebugGameLaunch.Value = value; }
 
     public static void Log(string text, params object?[]? args) => Engine.Log.Info(Line(text, args));
 

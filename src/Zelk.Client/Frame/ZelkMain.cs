@@ -3,6 +3,13 @@ namespace Zelk;
 /// <summary>The root of the client: it owns the managers and drives them every frame.</summary>
 public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
 {
+    // The statics that the scripts read and write, held for the running world.
+    static readonly WorldLocal<bool> worldIsStandAlone = new(static () => false);
+    static readonly WorldLocal<bool> worldIsShenhe = new(static () => false);
+    static readonly WorldLocal<bool> worldIsGotServerTime = new(static () => false);
+    static readonly WorldLocal<long> worldServerTime = new(static () => 0);
+    static readonly WorldLocal<long> worldDifferenceTime = new(static () => 0);
+
     public const int CLIENT_VERSION = 2;
 
     /// <summary>The header of a scrambled text.</summary>
@@ -12,16 +19,17 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
     public const string FILE_HEAD_BASE64 = "Zm9yX2ZpbGVfaGVhZ";
 
     /// <summary>Skips the version check.</summary>
-    public static bool IsStandAlone;
+    public static bool IsStandAlone { get => worldIsStandAlone.Value; set => worldIsStandAlone.Value = value; }
 
     /// <summary>Review mode; only the scripts read it.</summary>
-    public static bool IsShenhe;
+    public static bool IsShenhe { get => worldIsShenhe.Value; set => worldIsShenhe.Value = value; }
 
-    public static bool IsGotServerTime;
-    public static long ServerTime;
+    public static bool IsGotServerTime { get => worldIsGotServerTime.Value; set => worldIsGotServerTime.Value = value; }
+
+    public static long ServerTime { get => worldServerTime.Value; set => worldServerTime.Value = value; }
 
     /// <summary>Whole seconds of real time since start-up when <see cref="ServerTime"/> was set.</summary>
-    public static long DifferenceTime;
+    public static long DifferenceTime { get => worldDifferenceTime.Value; set => worldDifferenceTime.Value = value; }
 
     List<ManagerBase> managerList = [];
 
@@ -37,9 +45,17 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
     /// <summary>Scrambles a text; the launcher's <c>ForJustice</c> gives it back.</summary>
     public static string ForFree(string text) => Scrambler.Scramble(text);
 
+    /// <summary>
+    /// The root of a world, for what the scripts and templates make there, which no manager could hand what it needs. It
+    /// never makes a root: a world gets one from <see cref="SceneSingleton{T}.Instance"/>.
+    /// </summary>
+    internal static ZelkMain Of(World world) =>
+        world.Services.Find<ZelkMain>() ?? throw new InvalidOperationException("This world has no root yet: ZelkMain.Instance makes it.");
+
     public override void Init()
     {
         base.Init();
+        World.Services.Set(this);
         World.Application.KeepsScreenAwake = true;
         InitMgrs();
         StartGame();
@@ -82,7 +98,7 @@ public sealed partial class ZelkMain : SceneSingleton<ZelkMain>
     T Manager<T>(ref T? slot, Action<T, ZelkMain>? setUp = null) where T : ManagerBase<T>, new()
     {
         if (slot is not null) return slot;
-        T manager = slot = ManagerBase<T>.Create();
+        T manager = slot = ManagerBase<T>.Create(this);
         setUp?.Invoke(manager, this);
         managerList.Add(manager);
         return manager;

@@ -24,7 +24,7 @@ public sealed class GameLaunchManager : ManagerBase<GameLaunchManager>
 
     public override void Init()
     {
-        LaunchRequester = new LaunchRequester();
+        LaunchRequester = new LaunchRequester { Manager = this };
         LaunchTimes = 0;
     }
 

@@ -18,7 +18,11 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
 
     public static string TempUpdateDirPath => ContentPaths.Persistent("temp");
 
-    private protected static GameLaunchManager Manager => ZelkMain.Instance.GameLaunchMgr;
+    /// <summary>The launcher of the launch that this step is part of, handed along the chain with its state.</summary>
+    private protected GameLaunchManager Manager => State.Manager;
+
+    /// <summary>The root, whose managers the step works through.</summary>
+    private protected ZelkMain Root => Manager.Root;
 
     /// <summary>The launch state; set once the step is processed.</summary>
     private protected LaunchRequester State { get; private set; } = null!;
@@ -38,13 +42,18 @@ public abstract class GameLaunchProcessorBase(GameLaunchProcessorBase? nextProce
     public static string GetFileMD5(byte[] bytes) => GameLaunchUtils.GetFileMD5(bytes);
 
     /// <summary>Reads a packaged file. The callback gets null when that fails.</summary>
-    public static void GetBytesAsync(string path, Action<byte[]?> onComplete) => ZelkMain.Instance.WebRequestMgr.Get(path, (code, request) =>
+    public static void GetBytesAsync(string path, Action<byte[]?> onComplete) => GetBytes(ZelkMain.Of(World.Current).WebRequestMgr, path, onComplete);
+
+    public static void QuitGame() => World.Current.Application.Quit();
+
+    /// <summary><see cref="GetBytesAsync"/> through the launch's own root.</summary>
+    private protected void ReadPackaged(string path, Action<byte[]?> onComplete) => GetBytes(Root.WebRequestMgr, path, onComplete);
+
+    static void GetBytes(ZelkWebRequestManager web, string path, Action<byte[]?> onComplete) => web.Get(path, (code, request) =>
     {
         if (code != EDownloadCode.SUCCESS) Log.Warning($"GetBytesAsync Failed {request.Response?.StatusCode ?? 0}");
         onComplete(code == EDownloadCode.SUCCESS ? request.Response!.Body : null);
     }, 0);
-
-    public static void QuitGame() => Manager.QuitGame();
 
     public virtual void Process(LaunchRequester lr)
     {

@@ -30,7 +30,7 @@ public static class GameLaunchUtils
         ? []
         : new DirectoryInfo(folder).EnumerateFiles("*.ab", SearchOption.AllDirectories).ToDictionary(
             file => Path.GetRelativePath(folder, file.FullName).Replace(Path.DirectorySeparatorChar, '/'),
-            file => new BundleFile(file.FullName, file.Length));
+            BundleFile.Of);
 
     /// <summary>Whether the error is of a file that cannot be read or written, which a user may mend, and a retry may pass.</summary>
     internal static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException;

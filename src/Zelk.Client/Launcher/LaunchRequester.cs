@@ -5,6 +5,9 @@ namespace Zelk.Launcher;
 /// <summary>What the launch steps share, and the callbacks through which the first script shows them. It outlives a launch.</summary>
 public sealed class LaunchRequester
 {
+    /// <summary>The launcher whose launches share this; each step of the chain reaches the root through it.</summary>
+    internal GameLaunchManager Manager { get; init; } = null!;
+
     /// <summary>The packaged catalogue replaced the persistent one in this launch.</summary>
     public bool isNewPackage;
 

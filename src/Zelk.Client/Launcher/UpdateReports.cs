@@ -10,8 +10,8 @@ static class UpdateReports
         ["client_new_version"] = state.versionInfo.version ?? "",
     };
 
-    public static void Post(string eventName, Dictionary<string, object?> properties) =>
-        ZelkMain.Instance.SDKMgr.ZelkThirdReportSDKMgr.PostThinkingAnalyticsEventProperties(eventName, properties);
+    public static void Post(LaunchRequester state, string eventName, Dictionary<string, object?> properties) =>
+        state.Manager.Root.SDKMgr.ZelkThirdReportSDKMgr.PostThinkingAnalyticsEventProperties(eventName, properties);
 
     /// <param name="statusCode">Null when no response came.</param>
     public static void PostCdnFailure(LaunchRequester state, string url, int? statusCode, string resourceType, string filePath)
@@ -24,6 +24,6 @@ static class UpdateReports
         properties["client_error_type"] = statusCode is null ? "http error rsp is null " : $"http error code {statusCode}";
         properties["client_res_type"] = resourceType;
         properties["client_file_path"] = filePath;
-        Post("client_cdn_failed", properties);
+        Post(state, "client_cdn_failed", properties);
     }
 }

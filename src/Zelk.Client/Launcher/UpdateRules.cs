@@ -13,6 +13,12 @@ static class UpdateRules
     /// <summary>Past any bundle, and small enough that the sizes of all the entries a catalogue holds add up within 64 bits.</summary>
     public const long MaxBundleSize = 1L << 40;
 
+    /// <summary>
+    /// The longest catalogue file: gzip adds a few bytes in each 64 KiB to what it cannot shrink. A network that sends more is
+    /// sending no catalogue, and would fill the memory while the time-out runs.
+    /// </summary>
+    public const long MaxCatalogueFileLength = AssetBundleConfigCollection.MaxJsonLength + (1 << 20);
+
     const int Md5Length = 32;
     const string BundleExtension = ".ab";
 

@@ -5,7 +5,7 @@ namespace Zelk.Net;
 /// <summary>The main thread's way to every connection, by name. Its services run while it has a user.</summary>
 public sealed class NetClient
 {
-    static NetClient? instance;
+    static readonly WorldLocal<NetClient?> instance = new(static () => null);
 
     readonly Dictionary<NetServiceType, INetChannelService> channelServices = new(new NetServiceTypeComparer());
     readonly Dictionary<string, INetChannelService> loopUpServiceDic = [];
@@ -13,7 +13,7 @@ public sealed class NetClient
 
     NetClient() { }
 
-    public static NetClient Instance => instance ??= new NetClient();
+    public static NetClient Instance => instance.Value ??= new NetClient();
 
     /// <summary>Counts one more user, who must call <see cref="Shutdown"/> when done.</summary>
     public void Init() => referenceCount++;

@@ -1,12 +1,26 @@
 namespace Zelk.Net;
 
 /// <summary>The settings of one connection. Times are seconds of real time.</summary>
-public sealed class NetConnectConfiguration(NetServiceType serviceType, string uniqueIdentifier)
+public sealed class NetConnectConfiguration
 {
-    public NetServiceType ServiceType { get; } = serviceType;
+    /// <summary>Takes the heartbeat and the client's settings from the running world, since the scripts make these.</summary>
+    public NetConnectConfiguration(NetServiceType serviceType, string uniqueIdentifier)
+        : this(serviceType, uniqueIdentifier, ClientSettings.Current) { }
+
+    internal NetConnectConfiguration(NetServiceType serviceType, string uniqueIdentifier, ClientSettings settings)
+    {
+        (ServiceType, UniqueIdentifier, Settings) = (serviceType, uniqueIdentifier, settings);
+        HeartBeatInterval = settings.HeartBeatSeconds;
+        InitializeExchangeRc4Key = settings.SocketHandshakeKey;
+    }
+
+    public NetServiceType ServiceType { get; }
 
     /// <summary>The connection's name; "0" selects the main server's key and auth request.</summary>
-    public string UniqueIdentifier { get; } = uniqueIdentifier;
+    public string UniqueIdentifier { get; }
+
+    /// <summary>The client's settings that the connection goes by: the servers' keys and the longest message.</summary>
+    internal ClientSettings Settings { get; }
 
     /// <summary>The kinds of report that the reader does not get.</summary>
     public NetIncomingMessageType DisabledMessageTypes { get; set; } = NetIncomingMessageType.DebugMessage;
@@ -22,12 +36,12 @@ public sealed class NetConnectConfiguration(NetServiceType serviceType, string u
 
     public bool EnableHeartBeat { get; set; } = true;
 
-    public float HeartBeatInterval { get; set; } = ClientSettings.Current.HeartBeatSeconds;
+    public float HeartBeatInterval { get; set; }
 
     public int MaxHeartBeatMissCount { get; set; } = 3;
 
     // The rest is only kept for the scripts, which decide for themselves when to give up and when to reconnect.
-    public string InitializeExchangeRc4Key { get; set; } = ClientSettings.Current.SocketHandshakeKey;
+    public string InitializeExchangeRc4Key { get; set; }
 
     public bool EnableSilenceReconnect { get; set; } = true;
 
@@ -44,6 +58,6 @@ public sealed class NetConnectConfiguration(NetServiceType serviceType, string u
     public bool IsMessageTypeEnabled(NetIncomingMessageType type) => (DisabledMessageTypes & type) == 0;
 
     /// <summary>A TCP connection whose reader gets every kind of report.</summary>
-    internal static NetConnectConfiguration ReportingAll(string name) =>
-        new(NetServiceType.TCPService, name) { DisabledMessageTypes = 0 };
+    internal static NetConnectConfiguration ReportingAll(string name, ClientSettings settings) =>
+        new(NetServiceType.TCPService, name, settings) { DisabledMessageTypes = 0 };
 }

@@ -40,7 +40,7 @@ public sealed partial class NetManager : ManagerBase<NetManager>
     }
 
     public void ConnectWithDomainName(int clientId, string clientName, string domainName, int port) =>
-        ConnectWithConfiguration(clientId, NetConnectConfiguration.ReportingAll(clientName), domainName, port);
+        ConnectWithConfiguration(clientId, NetConnectConfiguration.ReportingAll(clientName, Settings), domainName, port);
 
     public void ConnectWithConfiguration(int clientId, NetConnectConfiguration configuration, string domainName, int port)
     {

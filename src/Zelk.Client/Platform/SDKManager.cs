@@ -16,8 +16,6 @@ public sealed class SDKManager : ManagerBase<SDKManager>
 
     public ZelkNativeSDKManager ZelkNativeSDKMgr { get; private set; } = null!;
 
-    internal static SDKManager Current => ZelkMain.Instance.SDKMgr;
-
     public override void Init()
     {
         base.Init();
@@ -25,8 +23,11 @@ public sealed class SDKManager : ManagerBase<SDKManager>
         VymSDKMgr = carrier.Add<VymSDKManager>();
         ZelkLoginSDKMgr = carrier.Add<ZelkLoginSDKManager>();
         ZelkIronSourceSDKMgr = carrier.Add<ZelkIronSourceSDKManager>();
+        ZelkIronSourceSDKMgr.AppKey = Settings.IronSourceAppKey;
         ZelkThirdReportSDKMgr = carrier.Add<ZelkThirdReportSDKManager>();
         ZelkNativeSDKMgr = carrier.Add<ZelkNativeSDKManager>();
+        ZelkLoginSDKMgr.Native = ZelkThirdReportSDKMgr.Native = ZelkNativeSDKMgr;
+        ZelkNativeSDKMgr.SignIn = ZelkLoginSDKMgr;
         carrier.IsPersistent = true;
     }
 

@@ -7,7 +7,10 @@ public sealed partial class AssetBundleLoader : LoaderBase
     readonly List<AssetObjectBase> delayUnload = [];
     readonly Action<AssetBundleObject> loadABComplete;
 
-    public AssetBundleLoader() => loadABComplete = LoadABComplete;
+    /// <summary>A loader of the root's resource manager, for the scripts; that manager makes its own with itself.</summary>
+    public AssetBundleLoader() : this(ZelkMain.Of(World.Current).ResMgr) { }
+
+    internal AssetBundleLoader(ResourceManager resMgr) : base(resMgr) => loadABComplete = LoadABComplete;
 
     public AssetBundleConfigCollection? Config => resMgr.AbConfigCollection;
 
@@ -92,8 +95,10 @@ public sealed partial class AssetBundleLoader : LoaderBase
     }
 
     /// <summary>Gives the asset the reference that its attempt took, in place of that of an earlier attempt.</summary>
-    static void Hold(AssetObject asset, AssetBundleObject? bundle)
+    void Hold(AssetObject asset, AssetBundleObject? bundle)
     {
+        // An asset object that a script made joins the manager whose bundle it holds, which takes that back.
+        asset.Manager = resMgr;
         asset.HeldBundle?.Unload(immediately: true);
         asset.HeldBundle = null;
         if (asset.LoadStatus == EAssetLoadStatus.Unloaded) bundle?.Unload(immediately: true);

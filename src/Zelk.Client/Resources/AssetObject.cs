@@ -10,6 +10,9 @@ public sealed class AssetObject(string assetPath, Type type, bool needSync) : As
     // While the asset counts down, its status no longer tells a failed load from one that is still on its way.
     bool failed;
 
+    /// <summary>The resource manager that holds the asset or its bundle, which lets them go once its release is complete.</summary>
+    internal ResourceManager? Manager { get; set; }
+
     /// <summary>The bundle on which this asset holds its one reference, however many attempts it made.</summary>
     internal AssetBundleObject? HeldBundle { get; set; }
 
@@ -75,7 +78,7 @@ public sealed class AssetObject(string assetPath, Type type, bool needSync) : As
 
         LoadStatus = EAssetLoadStatus.Unloaded;
         async = null;
-        ZelkMain.Instance.ResMgr.Unload(this, immediately: true);
+        Manager?.Unload(this, immediately: true);
         return true;
     }
 

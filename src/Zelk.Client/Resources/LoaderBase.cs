@@ -1,9 +1,10 @@
 namespace Zelk.Resources;
 
 /// <summary>Finds and loads what the resource manager is asked for.</summary>
-public abstract class LoaderBase
+/// <param name="resMgr">The resource manager that makes the loader and that its asset objects join.</param>
+public abstract class LoaderBase(ResourceManager resMgr)
 {
-    protected readonly ResourceManager resMgr = ZelkMain.Instance.ResMgr;
+    protected readonly ResourceManager resMgr = resMgr;
 
     /// <summary>Starts a new attempt for an asset object that exists.</summary>
     public virtual void LoadAssetAsync(AssetObject assetObject) { }

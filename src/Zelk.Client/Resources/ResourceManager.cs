@@ -19,7 +19,7 @@ public sealed class ResourceManager : ManagerBase<ResourceManager>
 
     public override void Init()
     {
-        loader = new AssetBundleLoader();
+        loader = new AssetBundleLoader(this);
         bundles = World.Current.Bundles;
         bundles.DamageFound += RemoveDamagedUpdate;
     }
@@ -154,7 +154,11 @@ public sealed class ResourceManager : ManagerBase<ResourceManager>
     }
 
     /// <summary>The loader enters an asset before it loads it, so that callbacks set off by that load already find it.</summary>
-    internal AssetObject AddAsset(AssetObject asset) => assets[asset.AssetPath] = asset;
+    internal AssetObject AddAsset(AssetObject asset)
+    {
+        asset.Manager = this;
+        return assets[asset.AssetPath] = asset;
+    }
 
     internal bool IsCurrent(AssetObject asset) => assets.GetValueOrDefault(asset.AssetPath) == asset;
 }

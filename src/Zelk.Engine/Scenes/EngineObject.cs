@@ -32,7 +32,17 @@ public abstract class EngineObject
     {
         if (tearingDown) return;
         tearingDown = IsDoomed = true;
-        TearDown();
+        try
+        {
+            TearDown();
+        }
+        catch
+        {
+            // Cut short, as a full managed heap does: each step of a teardown may run again, so a later call finishes it.
+            tearingDown = false;
+            throw;
+        }
+
         IsAlive = false;
     }
 

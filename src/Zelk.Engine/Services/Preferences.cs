@@ -5,13 +5,17 @@ using System.Text.Json.Nodes;
 
 namespace Zelk.Engine;
 
-/// <summary>Small values that outlive the process. Every change is on disk when its call returns.</summary>
+/// <summary>
+/// Small values that outlive the process. Changes reach the disk once, at the end of the frame that made them, and when the
+/// world ends: a script that sets a value in a loop writes the file once, not once a call.
+/// </summary>
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
     readonly string path;
     readonly Dictionary<string, string> values = [];
+    bool changed, failing;
 
     internal Preferences(string path)
     {
@@ -31,7 +35,7 @@ public sealed class Preferences
     {
         if (values.TryGetValue(key, out string? stored) && stored == value) return;
         values[key] = value;
-        Save();
+        changed = true;
     }
 
     public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
@@ -40,7 +44,26 @@ public sealed class Preferences
 
     public void Remove(string key)
     {
-        if (values.Remove(key)) Save();
+        if (values.Remove(key)) changed = true;
+    }
+
+    /// <summary>Writes the changes since the last time, if any. A write that fails is tried again at the next frame's end.</summary>
+    internal void Save()
+    {
+        if (!changed) return;
+        var json = new JsonObject();
+        foreach ((string key, string value) in values) json[key] = value;
+        try
+        {
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(json.ToJsonString()), ownerOnly: true);
+            changed = failing = false;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Once for each spell of failures, since the next frame tries again.
+            if (!failing) Log.Error($"The preferences cannot be saved: {error.Message}");
+            failing = true;
+        }
     }
 
     T Parse<T>(string key, T fallback) where T : IParsable<T> =>
@@ -53,16 +76,11 @@ public sealed class Preferences
             using var document = JsonDocument.Parse(File.ReadAllBytes(path));
             foreach (JsonProperty entry in document.RootElement.EnumerateObject()) values[entry.Name] = entry.Value.ToString();
         }
-        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        // A file that another program cut, or left as a link to nothing or as one that the user may not read, must not keep the
+        // program from starting.
+        catch (Exception error) when (error is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{path} cannot be read, so the preferences start empty.");
+            Log.Warning($"{path} cannot be read, so the preferences start empty: {error.Message}");
         }
-    }
-
-    void Save()
-    {
-        var json = new JsonObject();
-        foreach ((string key, string value) in values) json[key] = value;
-        AtomicFile.Write(path, Encoding.UTF8.GetBytes(json.ToJsonString()), ownerOnly: true);
     }
 }

@@ -1,6 +1,9 @@
 namespace Zelk.Engine;
 
-/// <summary>What the program hands to the game beyond the engine's own devices, by type: settings and platform services.</summary>
+/// <summary>
+/// What a world holds beyond the engine's own devices, by type: what the program hands over (settings, platform services),
+/// and what the game shares with everything that it makes in the world.
+/// </summary>
 [HiddenFromScripts]
 public sealed class ServiceTable
 {

@@ -6,6 +6,7 @@ namespace Zelk.Engine;
 public sealed class Routine
 {
     readonly Component owner;
+    readonly RoutineScheduler scheduler;
     readonly int epoch;
     readonly IEnumerator steps;
     bool finished;
@@ -14,9 +15,10 @@ public sealed class Routine
     Routine? awaited;
     bool ownsAwaited;
 
-    internal Routine(Component owner, IEnumerator steps, long order)
+    internal Routine(Component owner, RoutineScheduler scheduler, IEnumerator steps, long order)
     {
         this.owner = owner;
+        this.scheduler = scheduler;
         this.steps = steps;
         epoch = owner.RoutineEpoch;
         Order = order;
@@ -35,6 +37,9 @@ public sealed class Routine
     /// <summary>Whether the scheduler keeps it by its due time, rather than looking at it each frame.</summary>
     internal bool IsSleeping { get; set; }
 
+    /// <summary>Waits on a <see cref="Signal"/>, which alone keeps it until it is set.</summary>
+    internal bool WaitsForSignal { get; private set; }
+
     public void Stop()
     {
         finished = true;
@@ -42,9 +47,16 @@ public sealed class Routine
     }
 
     internal bool IsDue(Clock clock) =>
-        !WaitsForEndOfFrame && clock.FrameCount > yieldFrame && clock.HasReached(dueTime) && awaited is not { IsRunning: true };
+        !WaitsForEndOfFrame && !WaitsForSignal && clock.FrameCount > yieldFrame && clock.HasReached(dueTime) && awaited is not { IsRunning: true };
 
-    internal void Resume(RoutineScheduler scheduler, Clock clock)
+    /// <summary>The signal that it waits on was set.</summary>
+    internal void Rouse()
+    {
+        WaitsForSignal = false;
+        scheduler.Rouse(this);
+    }
+
+    internal void Resume(Clock clock)
     {
         try
         {
@@ -66,6 +78,8 @@ public sealed class Routine
         yieldFrame = clock.FrameCount;
         dueTime = clock.PreciseTime + (yielded is Wait wait ? wait.Duration : 0f);
         WaitsForEndOfFrame = yielded == Wait.EndOfFrame;
+        WaitsForSignal = yielded is Signal;
+        (yielded as Signal)?.Add(this);
         ownsAwaited = yielded is IEnumerator;
         awaited = yielded is IEnumerator nested ? scheduler.Start(owner, nested) : yielded as Routine;
     }

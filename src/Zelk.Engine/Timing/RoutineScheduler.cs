@@ -4,7 +4,8 @@ namespace Zelk.Engine;
 
 /// <summary>
 /// Resumes routines in the order in which they started. A routine that waits on time sleeps in a queue by due time and costs
-/// a frame nothing until it is due, so that a million waiting routines leave a frame as it was.
+/// a frame nothing until it is due, and one that waits on a <see cref="Signal"/> is kept by the signal alone, so that a
+/// million waiting routines leave a frame as it was.
 /// </summary>
 internal sealed class RoutineScheduler(Clock clock)
 {
@@ -14,6 +15,7 @@ internal sealed class RoutineScheduler(Clock clock)
 
     readonly PriorityQueue<Routine, (double DueTime, long Order)> sleeping = new();
     readonly List<Routine> woken = [];
+    readonly List<Routine> roused = [];
     List<Routine> active = [];
     List<Routine> merged = [];
     long started;
@@ -21,8 +23,8 @@ internal sealed class RoutineScheduler(Clock clock)
 
     public Routine Start(Component owner, IEnumerator steps)
     {
-        var routine = new Routine(owner, steps, started++);
-        routine.Resume(this, clock);
+        var routine = new Routine(owner, this, steps, started++);
+        routine.Resume(clock);
         if (routine.IsRunning && !Sleep(routine)) active.Add(routine);
         return routine;
     }
@@ -44,14 +46,23 @@ internal sealed class RoutineScheduler(Clock clock)
             Routine routine = active[i];
             if (!routine.IsRunning || routine.IsSleeping) continue;
             if (!(endOfFrame ? routine.WaitsForEndOfFrame : routine.IsDue(clock))) continue;
-            routine.Resume(this, clock);
+            routine.Resume(clock);
             if (routine.IsRunning) Sleep(routine);
         }
     }
 
+    /// <summary>A routine's signal was set: it goes back among the others at the next pass of the frame.</summary>
+    internal void Rouse(Routine routine) => roused.Add(routine);
+
     /// <summary>Sends a routine that has just yielded a wait that is not over yet to sleep; false for any other.</summary>
     bool Sleep(Routine routine)
     {
+        if (routine.WaitsForSignal)
+        {
+            routine.IsSleeping = true;
+            return true;
+        }
+
         if (routine.WaitsForEndOfFrame || clock.HasReached(routine.DueTime)) return false;
         routine.IsSleeping = true;
         sleeping.Enqueue(routine, (routine.DueTime, routine.Order));
@@ -62,6 +73,13 @@ internal sealed class RoutineScheduler(Clock clock)
     /// <summary>Brings the routines whose time has come back among the others, in the order in which they all started.</summary>
     void Wake()
     {
+        foreach (Routine routine in roused)
+        {
+            routine.IsSleeping = false;
+            if (routine.IsRunning) woken.Add(routine);
+        }
+
+        roused.Clear();
         while (sleeping.TryPeek(out Routine? routine, out (double DueTime, long Order) due) && clock.HasReached(due.DueTime))
         {
             sleeping.Dequeue();

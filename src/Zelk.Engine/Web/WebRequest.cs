@@ -45,6 +45,9 @@ public sealed class WebRequest(string url, string method = "GET")
     /// <summary>Seconds; 0 for no limit.</summary>
     public double ConnectTimeout { get; set; } = 20;
 
+    /// <summary>The longest body that is kept whole; a longer one fails the request. 0 for no limit; a streamed body has none.</summary>
+    public long MaxBodyLength { get; set; }
+
     public bool KeepAlive { get; set; } = true;
 
     /// <summary>Asks caches on the way not to answer. The client itself keeps none.</summary>

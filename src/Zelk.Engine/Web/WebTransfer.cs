@@ -53,25 +53,33 @@ internal sealed class WebTransfer(World world, WebTransport transport, WebReques
         await Receive(new WebResponse(200, request.Url), file, file.Length, limit);
     }
 
-    async Task Receive(WebResponse response, Stream body, long expected, CancellationTokenSource limit)
+    async Task Receive(WebResponse response, Stream body, long expected, CancellationTokenSource timeout)
     {
         world.Post(() => request.Response = request.State == WebRequestState.Sending ? response : null);
 
         using MemoryStream? kept = streamed ? null : new MemoryStream();
+        long limit = kept is null || request.MaxBodyLength <= 0 ? long.MaxValue : request.MaxBodyLength;
+        if (expected > limit) throw TooLong();
         for (long received = 0; ;)
         {
-            await backlog.WaitAsync(limit.Token);
+            await backlog.WaitAsync(timeout.Token);
             byte[] piece = ArrayPool<byte>.Shared.Rent(PieceLength);
-            int length = await body.ReadAsync(piece, limit.Token);
+            int length = await body.ReadAsync(piece, timeout.Token);
             if (length == 0)
             {
                 ArrayPool<byte>.Shared.Return(piece);
                 break;
             }
 
-            if (kept is null) RestartTimeout(limit);
-            else kept.Write(piece, 0, length);
             long total = received += length;
+            if (total > limit)
+            {
+                ArrayPool<byte>.Shared.Return(piece);
+                throw TooLong();
+            }
+
+            if (kept is null) RestartTimeout(timeout);
+            else kept.Write(piece, 0, length);
             world.Post(() => Deliver(piece, length, total, expected));
         }
 
@@ -94,6 +102,8 @@ internal sealed class WebTransfer(World world, WebTransport transport, WebReques
         backlog.Release();
         if (request.State == WebRequestState.Sending) request.Progress?.Invoke(request, received, expected);
     }
+
+    InvalidDataException TooLong() => new($"The body is longer than {request.MaxBodyLength} bytes.");
 
     void RestartTimeout(CancellationTokenSource limit)
     {

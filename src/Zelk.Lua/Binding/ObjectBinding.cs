@@ -12,7 +12,12 @@ internal static unsafe class ObjectBinding
         if (members.Type.IsValueType) members.Method("__eq", &AreEqual);
     }
 
-    static int Text(LuaStack stack) => stack.Return(stack.Self<object>().ToString() ?? "");
+    // Takes no format: one handed in would otherwise be dropped without a word.
+    static int Text(LuaStack stack)
+    {
+        stack.AtMost(1);
+        return stack.Return(stack.Self<object>().ToString() ?? "");
+    }
 
     static int TypeOf(LuaStack stack) => stack.Return(stack.Self<object>().GetType());
 

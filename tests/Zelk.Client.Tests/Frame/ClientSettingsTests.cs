@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using CsCheck;
 using Zelk.Net;
@@ -34,6 +36,28 @@ public sealed class ClientSettingsTests : ClientWorld
     [InlineData("""{ "identifier": "a", "Identifier": "b" }""", "there is no setting \"Identifier\"; the settings are identifier, versionUrl, publicKeyMain")]
     public void A_bad_value_is_named_with_its_key_and_what_it_must_be(string json, string problem) =>
         Assert.StartsWith(problem, Assert.Throws<JsonException>(() => ClientSettings.Parse(json)).Message, StringComparison.Ordinal);
+
+    [Fact]
+    public void Settings_made_in_code_are_held_to_the_bounds_of_the_file_with_its_words()
+    {
+        ClientSettings.Setting[] bounded = [.. ClientSettings.Schema.Where(setting => setting.Bound != ClientSettings.SettingBound.None || setting.Length > 0)];
+        Assert.NotEmpty(bounded);
+        foreach (ClientSettings.Setting setting in bounded)
+        {
+            object outside = Convert.ChangeType(
+                setting.Length > 0 ? new string('k', setting.Length - 1) : setting.Bound == ClientSettings.SettingBound.Positive ? 0 : -1,
+                setting.Type, CultureInfo.InvariantCulture);
+            string refusal = Assert.Throws<JsonException>(() => ClientSettings.Parse($$"""{ "{{setting.Key}}": {{JsonSerializer.Serialize(outside)}} }""")).Message;
+            PropertyInfo property = typeof(ClientSettings).GetProperty(setting.Key, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase)!;
+
+            var made = Assert.Throws<TargetInvocationException>(() => property.SetValue(new ClientSettings(), outside));
+            Assert.Equal(refusal, Assert.IsType<ArgumentException>(made.InnerException).Message);
+        }
+
+        Assert.Equal("the setting rpcHeartBeatSeconds must be a number",
+            Assert.Throws<ArgumentException>(() => new ClientSettings() with { RpcHeartBeatSeconds = float.NaN }).Message);
+        Assert.Equal(0f, (new ClientSettings() with { SocketHeartBeatSeconds = 0 }).SocketHeartBeatSeconds);
+    }
 
     [Fact]
     public void Heartbeats_are_settings_whose_defaults_are_each_connections_own()

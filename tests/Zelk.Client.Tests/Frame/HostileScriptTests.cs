@@ -86,6 +86,17 @@ public sealed class HostileScriptTests : ClientWorld
     public void No_member_that_reads_memory_beside_its_argument_is_bound(string type) =>
         Assert.Contains("has no member 'LoadUnsafe'", Assert.Throws<LuaException>(() => Env.Run($"Zelk.Engine.{type}.LoadUnsafe(1.0, 3)")).Message);
 
+    [Theory]
+    [InlineData("Vector2(1, 2)")]
+    [InlineData("Vector3(1, 2, 3)")]
+    [InlineData("Vector4(1, 2, 3, 4)")]
+    public void A_vector_takes_no_format_whose_text_would_grow_without_bound(string made)
+    {
+        Assert.Contains("arguments given, at most 1 expected",
+            Assert.Throws<LuaException>(() => Env.Run($"Zelk.Engine.{made}:ToString('F999999999')")).Message);
+        Assert.Equal(Env.Evaluate<string>($"return tostring(Zelk.Engine.{made})"), Env.Evaluate<string>($"return Zelk.Engine.{made}:ToString()"));
+    }
+
     [Fact]
     public void A_log_listener_that_logs_and_fails_is_told_of_neither_and_the_others_hear_everything()
     {

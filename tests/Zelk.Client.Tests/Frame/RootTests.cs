@@ -1,3 +1,9 @@
+using System.Security.Cryptography;
+using Zelk.Battle;
+using Zelk.Input;
+using Zelk.Net;
+using Zelk.Platform;
+
 namespace Zelk.Client.Tests.Frame;
 
 public sealed class RootTests : ClientWorld
@@ -14,6 +20,25 @@ public sealed class RootTests : ClientWorld
         Assert.True(duplicate.SceneObject is { Name: "second", IsHidden: false, IsPersistent: true });
         Assert.Empty(duplicate.Managers);
         Assert.True(World.Application.KeepsScreenAwake);
+    }
+
+    [Fact]
+    public void What_the_scripts_make_uses_the_root_and_battle_of_its_world_and_never_makes_them()
+    {
+        // The program makes the root before anything else; a widget made without one says so instead of starting a launch.
+        new SceneObject("gem").Add<Zelk.Render.Outline>();
+        Assert.Contains("no root", Assert.Single(Logs.TakeErrors()).Message);
+
+        // A stage's strip waits for a battle to run in its world.
+        var strip = new SceneObject("strip").Add<Zelk.Battle.BattleControlBg>();
+        (strip.speed, strip.endX, strip.resetX) = (1f, 100f, 0f);
+        Step(3);
+        Assert.Equal(0f, strip.Transform.LocalPosition.X);
+        Assert.Null(World.Scene.FindComponent<ZelkMain>());
+
+        Root.BattleMgr.StartFight();
+        Step(3);
+        Assert.True(strip.Transform.LocalPosition.X > 0f);
     }
 
     [Fact]
@@ -61,16 +86,37 @@ public sealed class RootTests : ClientWorld
     }
 
     [Fact]
+    public void A_new_world_starts_the_root_its_singletons_and_the_scripts_statics_afresh()
+    {
+        ZelkMain root = Root;
+        NetClient client = NetClient.Instance;
+        (ZelkMain.IsShenhe, BattleConfigure.SlowNum, UITouchEvent.touchBeginScale, BattleHelper.pause) = (true, 0.5f, 2f, true);
+        AesEncrypt.Init("key", fromBase64: false);
+        StringConst.GetScrollViewCellName(50);
+        ZelkPlatform.InitUrlsFromLoginCenter("""{"cluster_type":1,"ugate_addr":"a:1","uchat_addr":"b:2","vsn_addr":"c:3","upay_addr":"d"}""");
+        World.Dispose();
+
+        using var next = new ClientWorld();
+        Assert.NotSame(root, Root);
+        Assert.NotSame(client, NetClient.Instance);
+        Assert.Equal((false, 0f, 0.95f, false), (ZelkMain.IsShenhe, BattleConfigure.SlowNum, UITouchEvent.touchBeginScale, BattleHelper.pause));
+        Assert.Throws<CryptographicException>(() => AesEncrypt.Encrypt([1], ""));
+        Assert.Equal(20, StringConst.SCROLL_VIEW_CELL_NAME.Count);
+        Assert.Equal((ClusterType.None, ""), (ZelkPlatform.GetClusterType(), ZelkPlatform.GetMainGateURL()));
+    }
+
+    [Fact]
     public void Quitting_destroys_the_root_and_its_managers()
     {
-        ClassPool<object> pool = Root.PoolMgr.GetClassPool<object>(1);
+        ZelkMain root = Root;
+        ClassPool<object> pool = root.PoolMgr.GetClassPool<object>(1);
         object pooled = new();
         pool.Release(pooled);
 
         World.Dispose();
 
-        Assert.False(Root.IsAlive);
-        Assert.Empty(Root.Managers);
+        Assert.False(root.IsAlive);
+        Assert.Empty(root.Managers);
         Assert.NotSame(pooled, pool.Get());
     }
 

@@ -86,16 +86,61 @@ public sealed class SchedulingTests : CallTraceWorld
     }
 
     [Fact]
-    public void A_paused_task_holds_its_place()
+    public void A_paused_task_holds_its_place_and_a_stop_while_paused_ends_it()
     {
         var task = new Scheduling.Task(1, Count(9));
-        Root.TaskMgr.StartRoutine(task.CallWrapper());
+        Routine wrapper = Root.TaskMgr.StartRoutine(task.CallWrapper());
 
         Assert.Equal("0|", Frames(1));
         task.Pause();
         Assert.Equal("||", Frames(2));
         task.Unpause();
         Assert.Equal("1|", Frames(1));
+        task.Pause();
+        Assert.Equal("|", Frames(1));
+        task.Stop();
+        Assert.Equal("|", Frames(1));
+        Assert.False(wrapper.IsRunning);
+    }
+
+    [Fact]
+    public void Paused_tasks_cost_a_frame_nothing()
+    {
+        var tasks = new List<Scheduling.Task>();
+        int steps = 0;
+        for (int i = 0; i < 200_000; i++)
+        {
+            var task = new Scheduling.Task(i, CountStep());
+            task.Pause();
+            Root.TaskMgr.StartRoutine(task.CallWrapper());
+            tasks.Add(task);
+        }
+
+        Step(2);
+        double paused = QuickestFrame();
+        tasks.ForEach(task => task.Unpause());
+        Step(3);
+        double atRest = QuickestFrame();
+
+        // A paused task that looked at its flag in every frame made such a frame hundreds of times one at rest.
+        Assert.True(paused < atRest * 10 + 0.05, $"{paused} ms with 200,000 tasks paused, {atRest} ms once they ended");
+        Assert.Equal(200_000, steps);
+
+        IEnumerator CountStep()
+        {
+            steps++;
+            yield break;
+        }
+    }
+
+    [Fact]
+    public void A_task_made_apart_from_the_manager_leaves_the_manager_s_task_of_its_number_alone()
+    {
+        int id = Root.TaskMgr.AddTask(Count(9));
+        Root.TaskMgr.StartRoutine(new Scheduling.Task(id, Count(1)).CallWrapper());
+        Frames(3);
+
+        Assert.Equal(1, Root.TaskMgr.TaskCount);
     }
 
     [Fact]

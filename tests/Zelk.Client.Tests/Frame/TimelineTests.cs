@@ -81,6 +81,41 @@ public sealed class TimelineTests : CallTraceWorld
     }
 
     [Fact]
+    public void A_timeline_that_a_callback_plays_goes_on_in_the_same_pass_only_when_its_turn_is_still_to_come()
+    {
+        SceneObject[] all = [NewTimeline(), NewTimeline(), NewTimeline()];
+        Array.ForEach(all, timeline => Timelines.Load(timeline));
+        Timelines.RegisterCompleteCallback(all[0], Note("0"));
+        Timelines.RegisterCompleteCallback(all[2], Note("2"));
+        Timelines.RegisterCallback(all[1], 0, () =>
+        {
+            calls += "1";
+            Timelines.ResetAndPlay(all[0], 0.9);
+            Timelines.ResetAndPlay(all[2], 0.9);
+        });
+        Timelines.Play(all[1]);
+
+        Assert.Equal("12|0|", Frames(2));
+    }
+
+    [Fact]
+    public void Timelines_that_do_not_play_cost_a_frame_nothing()
+    {
+        // Inactive, so that their players cost the engine nothing either.
+        SceneObject[] all = [.. Enumerable.Range(0, 50_000).Select(_ => NewTimeline())];
+        Array.ForEach(all, timeline => timeline.SetActive(false));
+        _ = Timelines;
+        Step(2);
+        double atRest = QuickestFrame();
+        foreach (SceneObject timeline in all) Timelines.Reset(timeline, 0.5);
+        Step(2);
+        double waiting = QuickestFrame();
+
+        // Looking at every loaded timeline, paused or at its end, made such a frame hundreds of times one at rest.
+        Assert.True(waiting < atRest * 10 + 0.05, $"{waiting} ms with 50,000 timelines loaded, {atRest} ms with none");
+    }
+
+    [Fact]
     public void An_event_that_registers_itself_again_or_throws_holds_nothing_up()
     {
         SceneObject intro = NewTimeline();

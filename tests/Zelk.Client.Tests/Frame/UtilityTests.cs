@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using CsCheck;
+using Zelk.Net;
 
 namespace Zelk.Client.Tests.Frame;
 
@@ -76,6 +77,19 @@ public sealed class UtilityTests : ClientWorld
         Assert.Throws<JsonException>(() => ClientSettings.Parse("""{ "textScrambleKey": "short" }"""));
 
         static string Base64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+    }
+
+    [Fact]
+    public void Huge_scrambled_texts_cost_no_more_than_their_bytes()
+    {
+        // 6 MB of bytes behind 8 MB of Base64. Read as text first, they cost twice as much again, and a second of the frame.
+        string huge = new('Q', 8 << 20);
+        const long Bytes = 6 << 20, Slack = 1 << 20;
+        Assert.InRange(TestWorld.Allocated(() => Assert.Throws<FormatException>(() => Utils.GetRewardNumber(huge))), 0, Bytes + Slack);
+        Assert.InRange(TestWorld.Allocated(() => AesEncrypt.Init(huge, fromBase64: true)), 0, Bytes + Slack);
+        byte[] plain = [1, 2, 3];
+        byte[] cipher = AesEncrypt.Encrypt(plain, null);
+        Assert.Equal(AesEncrypt.Encrypt(plain, Encoding.UTF8.GetString(Convert.FromBase64String(huge))), cipher);
     }
 
     [Fact]

@@ -11,6 +11,8 @@ public sealed class SelectableTests : ClientWorld
 
     public SelectableTests()
     {
+        // A selectable listens to the touch manager of its world's root, as in the program, where the root comes first.
+        _ = Root;
         Transform canvas = UIRect.Create("canvas").SceneObject.Add<Canvas>().Transform;
         UIRect panel = UIRect.Create("panel", canvas);
         (panel.SceneObject.Layer, panel.Size) = (Layers.UI, new Vector2(200f, 200f));

@@ -124,6 +124,66 @@ public sealed partial class HotUpdateTests
         }
     }
 
+    [Fact]
+    public void A_catalogue_that_inflates_past_any_catalogue_is_refused()
+    {
+        using (var bomb = new System.IO.Compression.GZipStream(
+            File.Create(files[$"cdn/1.0.1/{Catalogue}"]), System.IO.Compression.CompressionLevel.Fastest))
+        {
+            byte[] blanks = new byte[1 << 20];
+            Array.Fill(blanks, (byte)' ');
+            for (int megabytes = 0; megabytes < 80; megabytes++) bomb.Write(blanks);
+        }
+
+        using ClientWorld world = Start();
+        WaitFor(world, "the catalogue could not be downloaded");
+        Assert.Contains(world.Logs.Messages, line => line.Contains("The catalogue is too large", StringComparison.Ordinal));
+        Assert.False(File.Exists(files[$"data/{Catalogue}"]));
+    }
+
+    [Fact]
+    public void A_catalogue_without_end_is_refused_once_it_is_longer_than_any_catalogue()
+    {
+        server.IsEndless = name => name == Catalogue;
+        using ClientWorld world = Start(new ClientSettings { CatalogueTimeoutSeconds = 20 });
+        WaitFor(world, "the catalogue could not be downloaded");
+        Assert.Contains(world.Logs.Messages, line => line.Contains("The body is longer than", StringComparison.Ordinal));
+
+        server.IsEndless = _ => false;
+        WaitFor(world, "main 1.0.1");
+    }
+
+    [Fact]
+    public void A_catalogue_of_a_thousand_bundles_fetches_only_the_one_that_changed()
+    {
+        const int Bundles = 1000;
+        static ContentBuilder Many(ContentBuilder content)
+        {
+            for (int i = 0; i < Bundles; i++) content.With($"many/{i}.ab", ContentBuilder.Text($"assets/many/{i}.txt", $"{i}"));
+            return content;
+        }
+
+        Many(Content("1.0.0")).Write(files["packaged"]);
+        Many(Content("1.0.1")).Write(files["cdn/1.0.1"], byMd5: true);
+        Assert.Equal([Catalogue, changed.md5], Play("1.0.1"));
+        Assert.Empty(Play("1.0.1"));
+    }
+
+    [Fact]
+    public void A_version_that_goes_back_and_then_forth_again_installs_each_in_turn()
+    {
+        Content("1.0.0").Write(files["cdn/1.0.0"], byMd5: true);
+        Assert.Equal([Catalogue, changed.md5], Play("1.0.1"));
+
+        server.Version = "1.0.0";
+        Assert.Equal([Catalogue], Play("1.0.0"));
+        Assert.False(File.Exists(files["data/update/lua.ab"]));
+        Assert.Empty(Play("1.0.0"));
+
+        server.Version = "1.0.1";
+        Assert.Equal([Catalogue, changed.md5], Play("1.0.1"));
+    }
+
     static AssetBundleConfigCollection ReadCatalogue(string path) =>
         AssetBundleConfigCollection.Create(AssetBundleConfigCollection.Decompress(File.ReadAllBytes(path)));
 

@@ -184,6 +184,9 @@ public sealed partial class HotUpdateTests : IDisposable
         { "\"lua\\.ab\"", "\"FIRST/First.ab\"" },
         { "\"lua\\.ab\"", "\"lua.bin\"" },
 
+        // The same bundle twice.
+        { "(\\{\"assetBundlePath\":\"lua\\.ab\"[^}]*\\})", "$1,$1" },
+
         // Sizes that no bundle has, and that add up past 64 bits.
         { "\"rawSize\":\\d+", "\"rawSize\":0" },
         { "\"rawSize\":\\d+", "\"rawSize\":4611686018427387904" },
@@ -248,13 +251,13 @@ public sealed partial class HotUpdateTests : IDisposable
         return ContentBuilder.Bytes($"assets/lua/{path}.lua.bytes", bytes);
     }
 
-    ClientWorld Start()
+    ClientWorld Start(ClientSettings? settings = null)
     {
         server.Requests.Clear();
         var world = new ClientWorld(setup => setup with
         {
             Application = new Application("com.zelk.desktop", files["packaged"], files["data"]),
-            Services = setup.Services.Set(new ClientSettings { VersionUrl = server.VersionUrl }),
+            Services = setup.Services.Set((settings ?? new ClientSettings()) with { VersionUrl = server.VersionUrl }),
         });
         _ = ClientWorld.Root;
         return world;

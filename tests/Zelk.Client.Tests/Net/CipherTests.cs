@@ -85,8 +85,7 @@ public sealed class CipherTests : ClientWorld
     [Fact]
     public void Text_key_is_padded_stays_in_force_and_is_never_made_up()
     {
-        // The key is the client's static state, which an earlier test may have set.
-        ClientStatics.Restore();
+        // The key belongs to the world, and this test's world is new.
         byte[] plain = RandomNumberGenerator.GetBytes(512);
         Assert.Throws<CryptographicException>(() => AesEncrypt.Encrypt(plain, ""));
 

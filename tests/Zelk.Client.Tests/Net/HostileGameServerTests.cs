@@ -42,6 +42,33 @@ public sealed class HostileGameServerTests : GameServerWorld
     }
 
     [Fact]
+    public void A_server_that_accepts_and_never_speaks_holds_nothing_and_the_scripts_may_close_and_connect_anew()
+    {
+        using var spoke = new ManualResetEventSlim();
+        Server.SendKeyBlock = (_, _) => spoke.Set();
+        BeginConnect();
+        StepUntil(() => spoke.IsSet);
+        Step(60);
+
+        // There is no connect timeout: the handshake waits, sends wait with it, and only a close ends it.
+        Net.Send(0, Chatter, 0, [1]);
+        Net.Reconnect(0);
+        Step(10);
+        Assert.Empty(Calls);
+        Assert.True(Net.IsAvailable(0));
+        Assert.DoesNotContain(AtServer, message => message.Group == Chatter);
+
+        Net.Close(0);
+        Server.SendKeyBlock = (peer, block) => peer.SendBytes(peer.Frame(block));
+        Connect();
+        Net.Send(0, Chatter, 0, [2]);
+        StepUntil(() => AtClient.Count == 1);
+
+        // What waited on the closed connection went with it.
+        Assert.Equal([2], AtClient.Single().Payload);
+    }
+
+    [Fact]
     public void Random_bodies_and_unasked_system_messages_leave_the_connection_up()
     {
         uint[] groups = [0, 7, AuthReply, GameServer.ChatAuth + GameServer.ReplyOffset, GameServer.Reconnect + GameServer.ReplyOffset,

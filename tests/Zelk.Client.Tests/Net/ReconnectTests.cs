@@ -137,8 +137,12 @@ public sealed class ReconnectTests : GameServerWorld
         Net.Send(0, Chatter, 0, []);
         StepUntil(() => Arrived.Contains(7u));
 
-        // The reconnect's own auth request takes no place in the cache.
+        // The reconnect's own auth request takes no place in the cache. What it let go is reported, before the reconnect ends.
         Assert.Equal([4u, 5, 6, 7], Arrived);
+        Assert.Equal(
+            ["reconnecting", "disconnected", "reconnecting", "reconnecting", "20002 Begin send data failed. The messages numbered"
+                + " 1 to 3 that the server did not receive were no longer kept, and are not sent again.", "reconnected"],
+            Calls);
     }
 
     [Fact]
@@ -198,9 +202,14 @@ public sealed class ReconnectTests : GameServerWorld
     [Theory]
     [InlineData("""{"status":4}""", "auth False")]
     [InlineData("""{"status":0}""", "20004 Deserialize data error.")]
+    [InlineData("""{"status":0,"send_id":-1}""", "20004 Deserialize data error.")]
+    [InlineData("""{"status":0,"send_id":3}""", "20004 Deserialize data error.")]   // more than were sent: another session's
     public void A_refused_or_incomplete_reconnect_result_ends_unauthorized(string json, string call)
     {
         Connect();
+        Net.Send(0, Chatter, 0, []);
+        Net.Send(0, Chatter, 0, []);
+        StepUntil(() => Arrived.Count() == 2);
         Net.SetLuaOnDecodePbCallback((_, group, _, _) =>
             Answer(group, group == GameServer.Reconnect + GameServer.ReplyOffset ? json : """{"status":0}"""));
         Net.Reconnect(0);

@@ -79,6 +79,7 @@ public sealed class SocketChannelTests : ClientWorld
     [Theory]
     [InlineData("length of 0")]
     [InlineData("length beyond the limit")]
+    [InlineData("negative length")]
     [InlineData("short body")]
     [InlineData("not zlib")]
     [InlineData("cut zlib")]
@@ -90,6 +91,7 @@ public sealed class SocketChannelTests : ClientWorld
         {
             "length of 0" => peer.Frame([]),
             "length beyond the limit" => peer.Frame(new byte[MaxMessageBytes + 1])[..4],
+            "negative length" => [0x80, 0, 0, 0],
             "short body" => peer.Seal(new byte[7]),
             "not zlib" => peer.Seal(1, 1, [1, 2, 3, 4], isCompressed: true),
             "cut zlib" => peer.Seal(1, 1, ChannelPeer.Compress([.. "some text"u8])[..^6], isCompressed: true),
@@ -135,6 +137,33 @@ public sealed class SocketChannelTests : ClientWorld
 
         TickUntil(() => arrived.Count == sent);
         Assert.Equal(Enumerable.Range(1, sent), arrived);
+    }
+
+    [Fact]
+    public void A_server_that_stops_reading_holds_no_send_and_gets_every_message_in_order_once_it_reads()
+    {
+        // Far more than the two sockets' buffers hold, so that most of it waits in the client.
+        const int Count = 300, Payload = 40 * 1024;
+        using var reads = new ManualResetEventSlim();
+        Connect();
+        server.Received += _ => reads.Wait(TimeSpan.FromSeconds(30));
+        List<int> arrived = [];
+        channel.AddLuaOnReceiveListener((_, _, payload) => arrived.Add(BitConverter.ToInt32(payload)));
+        for (int i = 1; i <= Count; i++)
+        {
+            channel.Send([.. BitConverter.GetBytes(i), .. new byte[Payload]], 0x0101, 1);
+            if (i % 50 == 0) manager.Update();
+        }
+
+        // Had a send waited for the server, the sends would only have ended once the server gave up waiting.
+        Assert.False(reads.IsSet);
+        for (int i = 0; i < 10; i++) manager.Update();
+        Assert.Empty(arrived);
+        reads.Set();
+        TickUntil(() => arrived.Count == Count);
+
+        Assert.Equal(Enumerable.Range(1, Count), arrived);
+        Assert.Empty(calls);
     }
 
     [Fact]

@@ -47,6 +47,8 @@ public sealed class TrafficTests : GameServerWorld
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(MaxMessageBytes + 1)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
     public void A_bad_length_stops_receiving_and_keeps_the_status(int length)
     {
         GamePeer peer = Connect();
@@ -55,6 +57,35 @@ public sealed class TrafficTests : GameServerWorld
 
         Assert.Single(AtClient);
         Assert.True(Net.IsConnected(0));
+    }
+
+    [Fact]
+    public void A_server_that_stops_reading_holds_no_send_and_gets_every_message_in_order_once_it_reads()
+    {
+        // Far more than the two sockets' buffers hold, so that most of it waits in the client.
+        const int Count = 300, Payload = 64 * 1024;
+        using var reads = new ManualResetEventSlim();
+        Connect();
+        Intercept = (_, _) =>
+        {
+            reads.Wait(TimeSpan.FromSeconds(30));
+            return false;
+        };
+        for (int i = 1; i <= Count; i++)
+        {
+            Net.Send(0, 7, 0, [.. BitConverter.GetBytes(i), .. new byte[Payload]]);
+            if (i % 50 == 0) Step();
+        }
+
+        // Had a send waited for the server, the sends would only have ended once the server gave up waiting.
+        Assert.False(reads.IsSet);
+        Step(10);
+        Assert.Empty(AtClient);
+        reads.Set();
+        StepUntil(() => AtClient.Count == Count);
+
+        Assert.Equal(Enumerable.Range(1, Count), AtClient.Select(message => BitConverter.ToInt32(message.Payload)));
+        Assert.Empty(Calls);
     }
 
     [Fact]

@@ -104,6 +104,7 @@ public sealed class SignInTests : ClientWorld
         (_, string guest) = Ask(SignIn.SetLuaAccountLoginCallback, () => SignIn.StartAccountLogin(server.LoginCentreUrl, "{}"));
         SignIn.SetAccountInfo(guest);
         string token = SignIn.GetAccountInfo()!.token;
+        Step();
 
         string file = Path.Combine(World.Application.PersistentDataPath, Preferences.FileName);
         Assert.Contains(token, File.ReadAllText(file));

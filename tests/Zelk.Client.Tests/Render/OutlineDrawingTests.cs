@@ -7,6 +7,9 @@ public sealed class OutlineDrawingTests : GlWorld
 {
     const int Middle = Side / 2;
 
+    // Effects and widgets take what they share from the root of their world, as in the program, where it comes first.
+    public OutlineDrawingTests() => _ = Root;
+
     [Theory]
     [InlineData(Outline.Mode.OutlineAll, true)]
     [InlineData(Outline.Mode.SilhouetteOnly, false)]

@@ -4,6 +4,9 @@ namespace Zelk.Client.Tests;
 
 public sealed class OutlineTests : ClientWorld
 {
+    // Effects and widgets take what they share from the root of their world, as in the program, where it comes first.
+    public OutlineTests() => _ = Root;
+
     [Theory]
     [InlineData(Outline.Mode.OutlineAll, 8, 8, 3f)]
     [InlineData(Outline.Mode.OutlineVisible, 8, 4, 3f)]

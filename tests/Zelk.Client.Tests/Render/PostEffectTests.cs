@@ -8,6 +8,9 @@ public sealed class PostEffectTests : GlWorld
 {
     const int Middle = Side / 2;
 
+    // Effects and widgets take what they share from the root of their world, as in the program, where it comes first.
+    public PostEffectTests() => _ = Root;
+
     static RenderManager Manager => Root.RenderMgr;
 
     [Fact]

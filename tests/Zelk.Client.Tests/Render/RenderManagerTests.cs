@@ -4,6 +4,9 @@ namespace Zelk.Client.Tests;
 
 public sealed class RenderManagerTests : ClientWorld
 {
+    // Effects and widgets take what they share from the root of their world, as in the program, where it comes first.
+    public RenderManagerTests() => _ = Root;
+
     static RenderManager Manager => Root.RenderMgr;
 
     [Theory]

@@ -12,6 +12,8 @@ public sealed class EffectShaderTests : GlWorld
 
     public EffectShaderTests()
     {
+        // Effects and widgets take what they share from the root of their world, as in the program, where it comes first.
+        _ = Root;
         canvas = UIRect.Create("Canvas").SceneObject.Add<Canvas>();
         canvas.ReferenceSize = new Vector2(Side);
     }

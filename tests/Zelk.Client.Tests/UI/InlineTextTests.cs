@@ -9,6 +9,9 @@ public sealed class InlineTextTests : UIClientWorld
     readonly Font font = Font.CreateBuiltIn();
     int uvRequests;
 
+    // Effects and widgets take what they share from the root of their world, as in the program, where it comes first.
+    public InlineTextTests() => _ = Root;
+
     [Fact]
     public void Emoji_tags_become_placeholders_that_know_where_they_stand()
     {

@@ -7,7 +7,12 @@ public sealed class MeshEffectTests : UIClientWorld
     const CanvasChannels Everything = CanvasChannels.Uv1 | CanvasChannels.Uv2 | CanvasChannels.Uv3 | CanvasChannels.Normal
         | CanvasChannels.Tangent;
 
-    public MeshEffectTests() => Canvas.ExtraChannels = Everything;
+    public MeshEffectTests()
+    {
+        // Effects and widgets take what they share from the root of their world, as in the program, where it comes first.
+        _ = Root;
+        Canvas.ExtraChannels = Everything;
+    }
 
     [Fact]
     public void Brightness_travels_in_the_third_texture_channel_while_enabled()

@@ -15,4 +15,12 @@ public sealed class DebugLabelsTests : EffectWorld
         Step();
         Assert.Empty(Vertices);
     }
+
+    [Fact]
+    public void A_huge_label_shows_its_first_screenfuls_and_keeps_nothing_of_the_rest()
+    {
+        World.DebugLabels.Show(new string('x', 1 << 20), new Rect(0f, 0f, 200f, 200f), new Color(255f, 0f, 0f), 40f);
+        Step();
+        Assert.Equal(16384 * 4, Vertices.Count);
+    }
 }

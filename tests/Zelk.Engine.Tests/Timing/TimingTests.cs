@@ -137,6 +137,130 @@ public sealed class TimingTests : TestWorld
         }
     }
 
+    /// <summary>
+    /// Random calls against the plain rule: each frame, the calls whose time has come run in the order asked for, unless
+    /// cancelled or their component destroyed, and a call that one of them asks for waits for a later frame.
+    /// </summary>
+    [Fact]
+    public void Delayed_calls_run_when_due_in_the_order_asked_for_whatever_their_number()
+    {
+        var random = new Random(57);
+        float[] odd = [0f, -1f, 1e-7f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, 1e30f];
+        var hosts = new List<Host>();
+        var waiting = new List<(double Due, int Id, Host Owner, Action Action)>();
+        var expected = new List<string>();
+        var ran = new List<string>();
+        int nextId = 0;
+
+        void Add(Host owner)
+        {
+            float seconds = random.Next(4) == 0 ? odd[random.Next(odd.Length)] : (float)random.NextDouble() * 2f;
+            int id = nextId++;
+            bool nests = random.Next(5) == 0;
+            Action action = () =>
+            {
+                ran.Add($"{World.Clock.FrameCount}:{id}");
+                if (nests) Add(owner);
+            };
+            waiting.Add((World.Clock.PreciseTime + seconds, id, owner, action));
+            owner.CallLater(seconds, action);
+        }
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            // A component destroyed in a frame goes at the frame's end, so its calls of that frame still run.
+            Host? doomed = null;
+            if (hosts.Count < 20 || random.Next(4) == 0) hosts.Add(new SceneObject().Add<Host>());
+            for (int i = random.Next(random.Next(2) == 0 ? 3 : 80); i > 0; i--) Add(hosts[random.Next(hosts.Count)]);
+            switch (random.Next(10))
+            {
+                case 0:
+                    doomed = hosts[random.Next(hosts.Count)];
+                    doomed.SceneObject.Destroy();
+                    hosts.Remove(doomed);
+                    break;
+                case 1:
+                    Host whole = hosts[random.Next(hosts.Count)];
+                    whole.CancelCalls();
+                    waiting.RemoveAll(call => call.Owner == whole);
+                    break;
+                case 2 when waiting.Count > 0:
+                    (_, _, Host owner, Action action) = waiting[random.Next(waiting.Count)];
+                    owner.CancelCalls(action);
+                    waiting.RemoveAll(call => call.Owner == owner && call.Action == action);
+                    break;
+            }
+
+            World.Clock.TimeScale = random.Next(8) == 0 ? 0f : 1f;
+            int before = waiting.Count;
+            Step(1, random.Next(4) == 0 ? 0.25 : FrameTime);
+
+            double now = World.Clock.PreciseTime + 1e-6;
+            for (int i = 0; i < before; i++)
+            {
+                if (waiting[i].Due <= now) expected.Add($"{World.Clock.FrameCount}:{waiting[i].Id}");
+            }
+
+            int index = 0;
+            waiting.RemoveAll(call => (index++ < before && call.Due <= now) | call.Owner == doomed);
+        }
+
+        Assert.Equal(expected, ran);
+        Assert.True(ran.Count > 1000);
+    }
+
+    [Fact]
+    public void Waiting_delayed_calls_and_paused_routines_cost_a_frame_nothing()
+    {
+        Host host = new SceneObject().Add<Host>();
+        Step(3);
+        double atRest = QuickestFrame();
+        var signal = new Signal();
+        for (int i = 0; i < 300_000; i++)
+        {
+            host.CallLater(1000f + i, static () => { });
+            host.StartRoutine(WaitForSignal(signal));
+        }
+
+        // Looking at each waiting call, and resuming each routine that only looked at a flag, made such a frame hundreds of
+        // times one at rest.
+        Step();
+        double waiting = QuickestFrame();
+        Assert.True(waiting < atRest * 10 + 0.05, $"{waiting} ms with 300,000 calls and routines waiting, {atRest} ms without");
+
+        static IEnumerator WaitForSignal(Signal signal)
+        {
+            yield return signal;
+        }
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_a_signal_goes_on_in_the_next_pass_once_it_is_set()
+    {
+        Host host = new SceneObject().Add<Host>(), stopped = new SceneObject().Add<Host>();
+        var signal = new Signal();
+        host.StartRoutine(Waits("first"));
+        Routine halted = stopped.StartRoutine(Waits("halted"));
+        host.StartRoutine(Waits("second"));
+        Step(3);
+        halted.Stop();
+        signal.Set();
+        Step(2);
+
+        // Set again, the signal wakes only those that wait on it now.
+        host.StartRoutine(Waits("third"));
+        signal.Set();
+        Step(1);
+        Assert.Equal(["first 0", "halted 0", "second 0", "first woken 4", "second woken 4", "third 5", "third woken 6"], calls);
+
+        IEnumerator Waits(string name)
+        {
+            Note(name);
+            yield return signal;
+            Note($"{name} woken");
+        }
+    }
+
     void Note(string what) => calls.Add($"{what} {World.Clock.FrameCount}");
 
     sealed class Host : Component;

@@ -8,7 +8,7 @@ namespace Zelk.LocalServers;
 /// <summary>The version service, and a content network over a folder that holds one sub-folder for each version.</summary>
 public sealed class UpdateServer : IDisposable
 {
-    const int HeldAfter = 256;
+    static readonly TimeSpan DripInterval = TimeSpan.FromMilliseconds(200);
 
     readonly LoopbackWebServer server;
     string? reply;
@@ -18,20 +18,27 @@ public sealed class UpdateServer : IDisposable
         Version = version;
         server = new LoopbackWebServer(app =>
         {
-            app.MapGet("/version", () =>
+            app.MapGet("/version", (HttpContext context) =>
             {
                 Answering();
-                return Results.Text(VersionReply, "application/json");
+                byte[] reply = System.Text.Encoding.UTF8.GetBytes(VersionReply);
+                return Stalls("version") is var stall and not Stall.None
+                    ? Results.Stream(body => SendAndStall(reply, 0, stall, context, body))
+                    : Results.Bytes(reply, "application/json");
             });
             app.MapGet("/cdn/{release}/{name}", (string release, string name, HttpContext context) =>
             {
                 HttpRequest request = context.Request;
                 Requests.Enqueue((name, request.Headers.Range.ToString()));
+                if (RedirectTo(name) is { } location) return Results.Redirect(location.Replace("{self}", $"{server!.Url}{request.Path}", StringComparison.Ordinal));
                 string file = Path.GetFullPath(Path.Combine(folder, release, name));
                 if (IsFailing(name)) return Results.StatusCode(StatusCodes.Status503ServiceUnavailable);
+                if (IsEndless(name)) return Results.Stream(body => SendWithoutEnd(context, body));
                 if (!File.Exists(file)) return Results.NotFound();
                 if (IsCorrupt(name)) return Results.Bytes(Corrupted(file), enableRangeProcessing: !IgnoresRanges);
-                return IsHeld(name) ? Results.Stream(body => SendAndHold(file, context, body)) : Results.File(file, enableRangeProcessing: !IgnoresRanges);
+                return Stalls(name) is var stall and not Stall.None
+                    ? Results.Stream(body => SendAndStall(File.ReadAllBytes(file), RangeStart(context, file), stall, context, body))
+                    : Results.File(file, enableRangeProcessing: !IgnoresRanges);
             });
         });
     }
@@ -51,11 +58,20 @@ public sealed class UpdateServer : IDisposable
 
     public bool IgnoresRanges { get; set; }
 
+    /// <summary>Says, by file name, which requests get a body without end, a mebibyte every 25 ms until the client goes away.</summary>
+    public Func<string, bool> IsEndless { get; set; } = _ => false;
+
+    /// <summary>Says, by file name, which requests are sent elsewhere, and where; "{self}" is the request's own address.</summary>
+    public Func<string, string?> RedirectTo { get; set; } = _ => null;
+
+    /// <summary>The content network's address under another name of the same host.</summary>
+    public string OtherHostCdnUrl => CdnUrl.Replace("127.0.0.1", "localhost", StringComparison.Ordinal);
+
     /// <summary>
-    /// Says, by file name, which responses send their first bytes and then hold the rest until the client goes away, so that a
-    /// client is surely stopped in the middle of the file, however slowly it runs.
+    /// Says, by file name ("version" for the version reply), which replies stop short and how. A reply stopped in the middle
+    /// holds the rest until the client goes away, so that a client is surely stopped there, however slowly it runs.
     /// </summary>
-    public Func<string, bool> IsHeld { get; set; } = _ => false;
+    public Func<string, Stall> Stalls { get; set; } = _ => Stall.None;
 
     /// <summary>Every request to the content network.</summary>
     public ConcurrentQueue<(string Name, string Range)> Requests { get; } = [];
@@ -81,24 +97,51 @@ public sealed class UpdateServer : IDisposable
         return bytes;
     }
 
-    async Task SendAndHold(string file, HttpContext context, Stream body)
+    long RangeStart(HttpContext context, string file) =>
+        !IgnoresRanges && RangeHeaderValue.TryParse(context.Request.Headers.Range.ToString(), out RangeHeaderValue? range)
+        && range.Ranges.FirstOrDefault()?.From is long from && from < new FileInfo(file).Length ? from : 0;
+
+    static async Task SendAndStall(byte[] bytes, long start, Stall stall, HttpContext context, Stream body)
     {
-        await using FileStream source = File.OpenRead(file);
-        long start = !IgnoresRanges && RangeHeaderValue.TryParse(context.Request.Headers.Range.ToString(), out RangeHeaderValue? range)
-            && range.Ranges.FirstOrDefault()?.From is long from && from < source.Length ? from : 0;
+        CancellationToken gone = context.RequestAborted;
         HttpResponse response = context.Response;
+        if (stall == Stall.NoAnswer) await Task.Delay(Timeout.Infinite, gone);
         if (start > 0)
         {
             response.StatusCode = StatusCodes.Status206PartialContent;
-            response.Headers.ContentRange = $"bytes {start}-{source.Length - 1}/{source.Length}";
+            response.Headers.ContentRange = $"bytes {start}-{bytes.Length - 1}/{bytes.Length}";
         }
 
-        response.ContentLength = source.Length - start;
-        source.Position = start;
-        byte[] sent = new byte[Math.Min(HeldAfter, source.Length - start)];
-        await source.ReadExactlyAsync(sent, context.RequestAborted);
-        await body.WriteAsync(sent, context.RequestAborted);
-        await body.FlushAsync(context.RequestAborted);
-        await Task.Delay(Timeout.Infinite, context.RequestAborted);
+        int half = (int)(bytes.Length - start) / 2;
+        response.ContentLength = stall == Stall.ShortLength ? half : bytes.Length - start;
+        await response.StartAsync(gone);
+        if (stall is Stall.MidBody or Stall.CutOff or Stall.ShortLength) await body.WriteAsync(bytes.AsMemory((int)start, half), gone);
+        if (stall == Stall.ShortLength) return;
+        if (stall == Stall.CutOff)
+        {
+            await body.FlushAsync(gone);
+            context.Abort();
+            return;
+        }
+
+        for (long at = start; stall == Stall.Drip && at < bytes.Length; at++)
+        {
+            await body.WriteAsync(bytes.AsMemory((int)at, 1), gone);
+            await body.FlushAsync(gone);
+            await Task.Delay(DripInterval, gone);
+        }
+
+        await body.FlushAsync(gone);
+        await Task.Delay(Timeout.Infinite, gone);
+    }
+
+    static async Task SendWithoutEnd(HttpContext context, Stream body)
+    {
+        byte[] piece = new byte[1 << 20];
+        while (!context.RequestAborted.IsCancellationRequested)
+        {
+            await body.WriteAsync(piece, context.RequestAborted);
+            await Task.Delay(25, context.RequestAborted);
+        }
     }
 }

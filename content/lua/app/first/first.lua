@@ -5,7 +5,6 @@ local launch = root.GameLaunchMgr.LaunchRequester
 local stage_code, dialog_code = Zelk.ELaunchSliderCode, Zelk.ELaunchDialogCode
 local launch_screen = require "app/first/launch_screen"
 
-local VERSION_TIMEOUT_SECONDS = 15
 local RETRY_SECONDS = 3
 local FONT = "assets/first/regular.font"
 local BOLD_FONT = "assets/first/bold.font"
@@ -88,7 +87,7 @@ local function request_version(url, reply)
         else
             retry_later(dialog_code.TIPS_HTTP_SERVER_ERROR, function() request_version(url, reply) end)
         end
-    end, VERSION_TIMEOUT_SECONDS)
+    end, Zelk.ClientSettings.Current.VersionTimeoutSeconds)
 end
 
 launch:SetFirstRequestAction(function(installed_version, _, reply)

@@ -55,7 +55,7 @@ public partial class BattleControlBullet
 
         Tweens tweens = World.Tweens;
         var curve = tweens.Path(fx.Transform, targetPosition, new Vector3(here.X, 2f * height, here.Z), targetPosition, seconds);
-        BattleHelper.CreateSequence().Append(curve).AppendCallback(ReturnSpecialFx, (res, fx));
+        BattleHelper.CreateSequence().Append(curve).AppendCallback(ReturnSpecialFx, (Manager.PoolHelper, res, fx));
     }
 
     /// <summary>Shows the skill's special effect where the bullet is, for a while.</summary>
@@ -65,7 +65,7 @@ public partial class BattleControlBullet
 
         Vector3 here = Transform.Position;
         fx.Transform.Position = new Vector3(here.X, BattleConfigure.BulletShootHeight, here.Z);
-        BattleHelper.CreateSequence().AppendInterval(seconds).AppendCallback(ReturnSpecialFx, (res, fx));
+        BattleHelper.CreateSequence().AppendInterval(seconds).AppendCallback(ReturnSpecialFx, (Manager.PoolHelper, res, fx));
     }
 
     /// <summary>Grows the bullet from unit size back to its own during the shot's whole delay.</summary>
@@ -103,7 +103,7 @@ public partial class BattleControlBullet
 
     static void ReturnSpecialFx(object? state)
     {
-        (string res, SceneObject fx) = ((string, SceneObject))state!;
-        Manager.PoolHelper.RecycleBulletSpecialFx(res, fx);
+        (BattlePool pool, string res, SceneObject fx) = ((BattlePool, string, SceneObject))state!;
+        pool.RecycleBulletSpecialFx(res, fx);
     }
 }

@@ -125,8 +125,6 @@ public partial class BattleControlBullet : BattleControlBase, ITriggerListener
 
     public override BattleControlType ControlType => BattleControlType.Bullet;
 
-    protected static BattleManager Manager => BattleManager.Current;
-
     /// <summary>Whether the firing code should draw children of the shot for this kind.</summary>
     internal virtual bool TakesChildren => false;
 

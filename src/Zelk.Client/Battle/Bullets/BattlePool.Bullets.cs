@@ -16,7 +16,7 @@ public sealed partial class BattlePool
 
         if (!cacheDict.TryGetValue(res, out SceneObject? template)) return null;
         SceneObject copy = CopyUnder(template, null);
-        bullet = copy.Get<BattleControlBullet>() ?? BulletType.Kinds.AddTo(copy, bulletType);
+        bullet = Made(copy.Get<BattleControlBullet>() ?? BulletType.Kinds.AddTo(copy, bulletType));
         bullet.StopPlayingAndClear();
         allBullets.Add(bullet);
         copy.SetActive(false);

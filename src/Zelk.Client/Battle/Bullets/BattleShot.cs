@@ -3,17 +3,16 @@ namespace Zelk.Battle;
 /// <summary>One shot of a skill, as every firing unit makes it: a main bullet, its children and, for the hero, its side bullets.</summary>
 static class BattleShot
 {
-    static BattleManager Manager => BattleManager.Current;
-
     /// <summary>Fires the skill; bullets that the pool does not give are skipped, and without a main bullet nothing is fired.</summary>
     public static void Fire(
         BattleControlUnit sender, int skillId, BattleControlBullet? mainBullet, BattleControlUnit? target, int usedTimes, bool withSides)
     {
-        BattleSkillData skill = Manager.GetSkillData(skillId);
+        BattleManager manager = sender.Manager;
+        BattleSkillData skill = manager.GetSkillData(skillId);
         int total = skill.BulletCount + (skill.WithUnitBulletCount ? sender.UnitData.BulletCount : 0);
         int childCount = total - 1;
 
-        BattlePool pool = Manager.PoolHelper;
+        BattlePool pool = manager.PoolHelper;
         if (Draw(pool, skill) is not { } main) return;
         main.InitBullet(skill, sender, childCount, mainBullet, target, usedTimes, false);
 
@@ -31,8 +30,9 @@ static class BattleShot
     public static void FireRebound(
         BattleControlUnit sender, BattleControlUnit target, int skillId, BattleControlBullet mainBullet, int usedTimes, int instanceId)
     {
-        BattleSkillData skill = Manager.GetSkillData(skillId);
-        if (Draw(Manager.PoolHelper, skill) is not { } bullet) return;
+        BattleManager manager = sender.Manager;
+        BattleSkillData skill = manager.GetSkillData(skillId);
+        if (Draw(manager.PoolHelper, skill) is not { } bullet) return;
         bullet.InitBullet(skill, sender, 0, mainBullet, target, usedTimes, true);
         bullet.EffectTargetDict.Add(instanceId);
     }

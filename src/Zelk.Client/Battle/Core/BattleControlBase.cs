@@ -33,6 +33,18 @@ public abstract class BattleControlBase : Component
     protected Vector2 vector2A;
     protected Vector2 vector2B;
 
+    BattleManager? manager;
+
+    /// <summary>
+    /// The battle that the object plays in. The pool that makes it hands it over, and so does the manager when it takes
+    /// the hero; an object that the scripts made and never handed over plays in its world's battle.
+    /// </summary>
+    internal BattleManager Manager
+    {
+        get => manager ??= BattleManager.Of(World);
+        set => manager = value;
+    }
+
     public virtual BattleControlType ControlType => BattleControlType.Default;
 
     public virtual void AddExp(int exp) { }
@@ -90,5 +102,5 @@ public abstract class BattleControlBase : Component
     }
 
     /// <summary>Takes the next serial number. A subclass that starts too calls this first.</summary>
-    protected override void OnStart() => SID = ++BattleManager.Current.SID;
+    protected override void OnStart() => SID = ++Manager.SID;
 }

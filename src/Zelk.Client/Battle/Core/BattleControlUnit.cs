@@ -57,7 +57,7 @@ public abstract class BattleControlUnit : BattleControlBase
     public virtual void OnCrit() { }
 
     /// <summary>Shows the miss image where the unit is.</summary>
-    public virtual void OnMiss() => BattleManager.Current.ShowMiss(Transform.Position);
+    public virtual void OnMiss() => Manager.ShowMiss(Transform.Position);
 
     public virtual void SendBullet(int skillId, int usedTimes) { }
 
@@ -89,7 +89,7 @@ public abstract class BattleControlUnit : BattleControlBase
     /// <param name="addition">Not used.</param>
     public virtual long GetFinalAtk(bool addition) => UnitData.Atk;
 
-    public void RemoveFromAtkUnitsList() => BattleManager.Current.RemoveFromAtkUnitsList(this);
+    public void RemoveFromAtkUnitsList() => Manager.RemoveFromAtkUnitsList(this);
 
     /// <summary>Appends the bullet; the same bullet may be held twice.</summary>
     public void AddForeverBullet(BattleControlBullet bullet) => (foreverBulletList ??= []).Add(bullet);
@@ -118,7 +118,7 @@ public abstract class BattleControlUnit : BattleControlBase
     }
 
     /// <summary>Recycles every pet that this unit summoned with the skill.</summary>
-    public void RemovePet(int skillId) => BattleManager.Current.RemovePet(skillId, this);
+    public void RemovePet(int skillId) => Manager.RemovePet(skillId, this);
 
     public int GetCustomData(int key) => CustomData().GetValueOrDefault(key);
 

@@ -3,8 +3,11 @@ namespace Zelk.Battle;
 /// <summary>The battle's pause flag and the tween sequences of every timed battle step.</summary>
 public static class BattleHelper
 {
+    // The statics that the scripts read and write, held for the running world.
+    static readonly WorldLocal<bool> worldPause = new(static () => false);
+
     /// <summary>True while the battle is paused.</summary>
-    public static bool pause;
+    public static bool pause { get => worldPause.Value; set => worldPause.Value = value; }
 
     public static void Init() => pause = false;
 

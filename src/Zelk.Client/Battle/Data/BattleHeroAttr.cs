@@ -31,9 +31,12 @@ public sealed class BattleHeroAttr : Component
     public int CurrExp;
     public BattleUnitData? data;
 
+    /// <summary>The battle whose hero this mirrors: its world's, once one runs there.</summary>
+    BattleManager? battle;
+
     protected override void OnFrame()
     {
-        if (ZelkMain.Instance.BattleMgr.MainHero is not { } hero) return;
+        if ((battle ??= World.Services.Find<BattleManager>())?.MainHero is not { } hero) return;
         CurrExp = hero.Exp;
         BattleUnitData unit = data = hero.UnitData;
         (Hp, MaxHp, LossHp, Recover, Atk, MoveSpeed) = (unit.Hp, unit.MaxHp, unit.LossHp, unit.Recover, unit.Atk, unit.MoveSpeed);

@@ -10,7 +10,11 @@ public sealed partial class BattleManager
     Action<int>? luaMainHeroDead;
     Action<int, long, int>? luaHeroHited;
 
-    public void SetMainHero(BattleControlHero mainHero) => MainHero = mainHero;
+    public void SetMainHero(BattleControlHero mainHero)
+    {
+        MainHero = mainHero;
+        mainHero.Manager = this;
+    }
 
     public void SetMainHeroSpdDownOnHurt(float time)
     {

@@ -52,9 +52,10 @@ public sealed partial class BattleManager
     /// <summary>Kept for the scripts; the roots need no update.</summary>
     public void updateEffectTextRootNode() { }
 
-    static readonly Action<object?> PutBackNumber = static number => Current.PoolHelper.putBackEffectText((BattleEffectNumber)number!);
+    // Made once, so that showing a number or a miss makes no delegate.
+    Action<object?> PutBackNumber => field ??= number => PoolHelper.putBackEffectText((BattleEffectNumber)number!);
 
-    static readonly Action<object?> PutBackMiss = static miss => Current.PoolHelper.putBackMissObj((SceneObject)miss!);
+    Action<object?> PutBackMiss => field ??= miss => PoolHelper.putBackMissObj((SceneObject)miss!);
 
     static int NumberOffset(int effectType) => effectType switch
     {

@@ -45,12 +45,18 @@ public sealed partial class BattleManager : ManagerBase<BattleManager>
     /// <summary>Scratch list of the scripts; emptied by <see cref="InitBattle"/> and <see cref="Clear"/>.</summary>
     public List<int> CacheIntList = [];
 
-    internal static BattleManager Current => instance ?? ZelkMain.Instance.BattleMgr;
+    /// <summary>
+    /// The battle of a world, for the objects that no pool made and no manager was handed: what the scripts copy from
+    /// their own templates. The manager joins its world's services when it starts.
+    /// </summary>
+    internal static BattleManager Of(World world) =>
+        world.Services.Find<BattleManager>() ?? throw new InvalidOperationException("No battle runs in this world: the root's BattleMgr starts one.");
 
     public override void Init()
     {
         base.Init();
-        PoolHelper = new BattlePool();
+        Component.World.Services.Set(this);
+        PoolHelper = new BattlePool(this);
         LayerHero = Layers.Find("Hero");
         LayerMonster = Layers.Find("Monster");
         LayerAtkBullet = Layers.Find("AtkBullet");

@@ -41,7 +41,7 @@ public sealed partial class BattlePool
             }
 
             SceneObject copy = CopyUnder(template, null);
-            monster = copy.Get<BattleControlMonster>() ?? BattleMonsterMoveType.Kinds.AddTo(copy, actionType);
+            monster = Made(copy.Get<BattleControlMonster>() ?? BattleMonsterMoveType.Kinds.AddTo(copy, actionType));
             if (monsterType == BattleUnitType.NORMAL && atlasDict.TryGetValue(res, out SimpleAtlas? atlas)) monster.SetMonsterSpriteAtlas(atlas);
             copy.SetActive(false);
         }
@@ -50,7 +50,7 @@ public sealed partial class BattlePool
             return null;
         }
 
-        BattleManager.Current.MonsterCount++;
+        Manager.MonsterCount++;
         monster.IsRecycled = false;
         return monster;
     }
@@ -60,7 +60,7 @@ public sealed partial class BattlePool
     {
         if (!monster.Exists() || monster.IsRecycled) return;
         monster.IsRecycled = true;
-        GiveBackCounted(Kinds(monsters, res, actionType), monster, ref BattleManager.Current.MonsterCount);
+        GiveBackCounted(Kinds(monsters, res, actionType), monster, ref Manager.MonsterCount);
     }
 
     /// <summary>An obstacle, active, under the battle root.</summary>
@@ -74,14 +74,14 @@ public sealed partial class BattlePool
         }
         else if (cacheDict.TryGetValue(res, out SceneObject? template))
         {
-            obstacle = CopyUnder(template, null).GetOrAdd<BattleControlObstacle>();
+            obstacle = Made(CopyUnder(template, null).GetOrAdd<BattleControlObstacle>());
         }
         else
         {
             return null;
         }
 
-        BattleManager.Current.ObstacleCount++;
+        Manager.ObstacleCount++;
         obstacle.IsRecycled = false;
         return obstacle;
     }
@@ -90,7 +90,7 @@ public sealed partial class BattlePool
     {
         if (!obstacle.Exists() || obstacle.IsRecycled) return;
         obstacle.IsRecycled = true;
-        GiveBackCounted(FreeList(obstacles, res), obstacle, ref BattleManager.Current.ObstacleCount);
+        GiveBackCounted(FreeList(obstacles, res), obstacle, ref Manager.ObstacleCount);
     }
 
     /// <summary>A pet, active; a new one takes the path's sprite list.</summary>
@@ -104,7 +104,7 @@ public sealed partial class BattlePool
         }
 
         if (!cacheDict.TryGetValue(res, out SceneObject? template)) return null;
-        pet = CopyUnder(template, null).GetOrAdd<BattleControlPet>();
+        pet = Made(CopyUnder(template, null).GetOrAdd<BattleControlPet>());
         if (atlasDict.TryGetValue(res, out SimpleAtlas? atlas)) pet.SetPetSpriteAtlas(atlas);
         return pet;
     }
@@ -137,7 +137,7 @@ public sealed partial class BattlePool
         }
     }
 
-    T? TakeOrCopy<T>(List<T> free, SceneObject? template) where T : Component
+    T? TakeOrCopy<T>(List<T> free, SceneObject? template) where T : BattleControlBase
     {
         if (isClear) return null;
         if (TryTake(free, out T? taken))
@@ -146,7 +146,7 @@ public sealed partial class BattlePool
             return taken;
         }
 
-        return template is null ? null : CopyUnder(template, null).GetOrAdd<T>();
+        return template is null ? null : Made(CopyUnder(template, null).GetOrAdd<T>());
     }
 
     void GiveBack<T>(List<T> free, T member) where T : Component

@@ -12,6 +12,17 @@ public sealed partial class BattlePool
 {
     bool isClear;
 
+    BattleManager? manager;
+
+    /// <summary>A pool of its world's battle, found on first use.</summary>
+    public BattlePool() { }
+
+    /// <summary>The pool of a battle, which every object that the pool makes plays in.</summary>
+    internal BattlePool(BattleManager manager) => this.manager = manager;
+
+    /// <summary>The battle that counts the units out and that each new object is handed.</summary>
+    BattleManager Manager => manager ??= BattleManager.Of(World.Current);
+
     readonly Dictionary<string, SceneObject> cacheDict = [];
     readonly Dictionary<string, SimpleAtlas> atlasDict = [];
     SceneObject? poolNode;
@@ -91,6 +102,13 @@ public sealed partial class BattlePool
 
     /// <summary>A copy of the template under the battle root; the copy is inactive when made so.</summary>
     SceneObject CopyUnder(SceneObject template, Transform? parent) => template.Copy(parent ?? sceneNode);
+
+    /// <summary>Hands a new battle object the battle it plays in.</summary>
+    T Made<T>(T member) where T : BattleControlBase
+    {
+        member.Manager = Manager;
+        return member;
+    }
 
     /// <summary>Takes the last free object of the list that still exists, if any.</summary>
     bool TryTake<T>(List<T>? free, [MaybeNullWhen(false)] out T taken) where T : EngineObject

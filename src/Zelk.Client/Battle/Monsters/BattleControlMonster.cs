@@ -63,8 +63,6 @@ public partial class BattleControlMonster : BattleControlUnit, ISolidContactList
 
     public override BattleControlType ControlType => BattleControlType.Monster;
 
-    private protected static BattleManager Manager => BattleManager.Current;
-
     public virtual void InitMonster(BattleMonsterData monsterData, BattleControlHero targetHero, float x, float y, int moveType) { }
 
     public virtual void InitPostion(float x, float y) { }

@@ -18,10 +18,12 @@ public sealed class BattleControlBg : Component
     [Serialized]
     public int type;
 
+    /// <summary>The battle of the strip's world, once one runs there: the scripts copy the stage, not the pool.</summary>
+    BattleManager? battle;
+
     protected override void OnFixedStep()
     {
-        BattleManager manager = BattleManager.Current;
-        if (!manager.UpdateEnabled) return;
+        if ((battle ??= World.Services.Find<BattleManager>()) is not { UpdateEnabled: true } manager) return;
 
         Vector3 local = Transform.LocalPosition;
         if (ReachedEnd(local.X)) Transform.LocalPosition = local with { X = resetX };

@@ -29,7 +29,7 @@ public sealed class BattleControlBox : BattleControlBase, ITriggerListener
 
     protected override void OnFixedStep()
     {
-        BattleManager manager = BattleManager.Current;
+        BattleManager manager = Manager;
         if (!manager.UpdateEnabled) return;
         if (Transform.Position.X <= BattleUnitScroll.ExitX) Recycle(manager);
         else BattleUnitScroll.Scroll(Transform, manager);
@@ -37,7 +37,7 @@ public sealed class BattleControlBox : BattleControlBase, ITriggerListener
 
     void ITriggerListener.OnTriggerBegin(Collider other)
     {
-        BattleManager manager = BattleManager.Current;
+        BattleManager manager = Manager;
         Recycle(manager);
         manager.GenerateItem(Transform.Position, item);
     }

@@ -37,8 +37,6 @@ public sealed partial class BattleControlHero : BattleControlUnit, ITriggerListe
 
     public override BattleControlType ControlType => BattleControlType.Hero;
 
-    static BattleManager Manager => BattleManager.Current;
-
     protected override void OnWake()
     {
         rigidBody = SceneObject.Get<RigidBody>();

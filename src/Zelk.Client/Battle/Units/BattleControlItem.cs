@@ -39,8 +39,6 @@ public sealed class BattleControlItem : BattleControlBase, ITriggerListener
 
     public override BattleControlType ControlType => BattleControlType.Item;
 
-    static BattleManager Manager => BattleManager.Current;
-
     /// <summary>Ids 1 to 4.</summary>
     public bool GetIsExpItem() => itemIndex is >= 1 and <= 4;
 

@@ -46,8 +46,6 @@ public sealed class BattleControlObstacle : BattleControlUnit
 
     public override BattleControlType ControlType => BattleControlType.Obstacle;
 
-    static BattleManager Manager => BattleManager.Current;
-
     protected override void OnWake() => rigidBody = SceneObject.Get<RigidBody>();
 
     public void InitObstacle(BattleObstacleData obstacleData, BattleControlHero targetHero, float x, float y)

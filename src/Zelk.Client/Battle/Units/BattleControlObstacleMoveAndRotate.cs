@@ -36,9 +36,12 @@ public sealed class BattleControlObstacleMoveAndRotate : Component
     [Serialized]
     public float horizontalMoveSpeed;
 
+    /// <summary>The battle of the part's world, once one runs there; the part is no battle object, whatever holds it.</summary>
+    BattleManager? battle;
+
     protected override void OnFixedStep()
     {
-        if (!BattleManager.Current.UpdateEnabled) return;
+        if ((battle ??= World.Services.Find<BattleManager>()) is not { UpdateEnabled: true }) return;
 
         if (rotateOpen) Transform.Rotate(new Vector3(0f, 0f, rotateAngle * Clock.FixedStep));
 

@@ -43,8 +43,6 @@ public sealed class BattleControlPet : BattleControlUnit, ITriggerListener
     Transform? petBottom;
     bool moveToTop = true;
 
-    static BattleManager Manager => BattleManager.Current;
-
     protected override void OnWake()
     {
         rigidBody = SceneObject.Get<RigidBody>();

@@ -17,7 +17,7 @@ public sealed class TaskManager : ManagerBase<TaskManager>
     public int AddTask(IEnumerator? routine)
     {
         int id = seqId++;
-        Task task = taskDict[id] = new Task(id, routine);
+        Task task = taskDict[id] = new Task(id, routine) { Manager = this };
         StartRoutine(task.CallWrapper());
         return id;
     }

@@ -8,7 +8,7 @@ public sealed partial class LuaManager
     readonly Dictionary<string, byte[]> luaScriptDict = [];
 
     /// <summary>The catalogue through which the game's scripts are found.</summary>
-    public AssetBundleConfigCollection? Abcc => ZelkMain.Instance.ResMgr.AbConfigCollection;
+    public AssetBundleConfigCollection? Abcc => Root.ResMgr.AbConfigCollection;
 
     public void ClearCache() => luaScriptDict.Clear();
 

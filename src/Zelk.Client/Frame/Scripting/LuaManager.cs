@@ -35,11 +35,11 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
         if (luaEnv is not null) return;
         World.Current.Logged += OnLogMessageReceived;
         luaEnv = ScriptBindings.CreateState();
-        luaEnv.MemoryLimit = ClientSettings.Current.MaxScriptMemoryBytes;
+        luaEnv.MemoryLimit = Settings.MaxScriptMemoryBytes;
 
         // What a script needs to quit is at hand from the start, so that quitting needs no memory when the heap is full.
         World world = World.Current;
-        luaEnv.Hold(world, world.Application, ZelkMain.Instance, ZelkMain.Instance.GameLaunchMgr);
+        luaEnv.Hold(world, world.Application, Root, Root.GameLaunchMgr);
         luaEnv.Run("local _ = Zelk.ZelkMain, Zelk.Engine.World", "quit path");
     }
 
@@ -78,7 +78,7 @@ public sealed partial class LuaManager : ManagerBase<LuaManager>
         Action? callback = gameInitSuccCallback;
         gameInitSuccCallback = null;
         callback?.Invoke();
-        ZelkMain.Instance.GameLaunchMgr.LaunchRequester.ClearLaunchSuccCallback();
+        Root.GameLaunchMgr.LaunchRequester.ClearLaunchSuccCallback();
     }
 
     public void OnUpdate()

@@ -29,10 +29,26 @@ public sealed class TimeLineItem
 
     public double Duration => director.Duration;
 
+    /// <summary>Whether a frame can still move its count-down.</summary>
+    internal bool IsCounting => play && time > 0;
+
+    /// <summary>Told when the count-down may have begun to move again.</summary>
+    internal Action<TimeLineItem>? Started { get; set; }
+
+    /// <summary>The timeline's object, by whose id its manager keeps it.</summary>
+    internal int ObjectId { get; init; }
+
+    /// <summary>The order in which its manager loaded it.</summary>
+    internal long Order { get; set; }
+
+    /// <summary>Whether its manager already keeps it among those that count down.</summary>
+    internal bool IsKept { get; set; }
+
     public void Play()
     {
         (play, time) = (true, Duration);
         director.Play();
+        Start();
     }
 
     public void Pause()
@@ -45,6 +61,7 @@ public sealed class TimeLineItem
     {
         play = true;
         director.Resume();
+        Start();
     }
 
     public void Stop()
@@ -66,6 +83,7 @@ public sealed class TimeLineItem
         Reset(timePoint);
         play = true;
         director.Play();
+        Start();
     }
 
     /// <summary>Runs the action once, when that time is passed. The same action at the same time is only kept once.</summary>
@@ -137,6 +155,11 @@ public sealed class TimeLineItem
         int count = 0;
         while (count < frameDatas.Count && frameDatas[count].Time <= elapsed) count++;
         return count;
+    }
+
+    void Start()
+    {
+        if (IsCounting) Started?.Invoke(this);
     }
 
     void TakeBackAnimator(SceneObject? bound)

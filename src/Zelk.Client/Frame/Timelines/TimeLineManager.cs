@@ -6,15 +6,28 @@ namespace Zelk;
 /// </summary>
 public sealed class TimeLineManager : ManagerBase<TimeLineManager>
 {
+    const int FirstCapacity = 16;
+
     readonly OrderedDictionary<int, TimeLineItem> timeLineItems = [];
 
-    // Callbacks load and unload timelines, so the update walks a copy.
-    readonly Queue<KeyValuePair<int, TimeLineItem>> pass = new();
+    // A frame touches only the timelines whose count-down can move, in the order in which they were loaded, however many
+    // wait, paused, stopped or at their end. The pass takes them by that order, so that one which a callback plays goes on
+    // in the same pass when its turn is still to come, as in a walk of every timeline.
+    readonly PriorityQueue<TimeLineItem, long> pass = new(FirstCapacity);
+    readonly List<TimeLineItem> counting = new(FirstCapacity);
+    readonly List<TimeLineItem> started = new(FirstCapacity);
+    readonly Action<TimeLineItem> start;
+    long loaded;
+    long passEnd = -1;
+    long passAt;
+
+    public TimeLineManager() => start = Start;
 
     public TimeLineItem? Load(SceneObject timeline)
     {
         if (timeLineItems.TryGetValue(timeline.Id, out TimeLineItem? item)) return item;
-        return timeline.Get<TimelinePlayer>() is { } player ? timeLineItems[timeline.Id] = new TimeLineItem(player) : null;
+        if (timeline.Get<TimelinePlayer>() is not { } player) return null;
+        return timeLineItems[timeline.Id] = new TimeLineItem(player) { ObjectId = timeline.Id, Order = loaded++, Started = start };
     }
 
     /// <summary>Drops the object's bindings and events, and returns whether it was registered.</summary>
@@ -56,12 +69,49 @@ public sealed class TimeLineManager : ManagerBase<TimeLineManager>
 
     public override void Update()
     {
-        foreach (KeyValuePair<int, TimeLineItem> entry in timeLineItems) pass.Enqueue(entry);
-        while (pass.TryDequeue(out KeyValuePair<int, TimeLineItem> entry))
+        foreach (TimeLineItem item in counting) pass.Enqueue(item, item.Order);
+        foreach (TimeLineItem item in started) pass.Enqueue(item, item.Order);
+        counting.Clear();
+        started.Clear();
+
+        // Those loaded during the pass wait for the next frame.
+        passEnd = loaded;
+        try
         {
-            if (timeLineItems.GetValueOrDefault(entry.Key) == entry.Value) entry.Value.FrameMove(World.Current.Clock.DeltaTime);
+            while (pass.TryDequeue(out TimeLineItem? item, out passAt))
+            {
+                if (!IsLoaded(item))
+                {
+                    item.IsKept = false;
+                    continue;
+                }
+
+                item.FrameMove(World.Current.Clock.DeltaTime);
+                if (IsLoaded(item) && item.IsCounting) counting.Add(item);
+                else item.IsKept = false;
+            }
+        }
+        finally
+        {
+            passEnd = -1;
+            while (pass.TryDequeue(out TimeLineItem? item, out _)) counting.Add(item);
         }
     }
 
-    public override void Destroy() => timeLineItems.Clear();
+    public override void Destroy()
+    {
+        timeLineItems.Clear();
+        counting.Clear();
+        started.Clear();
+    }
+
+    bool IsLoaded(TimeLineItem item) => timeLineItems.GetValueOrDefault(item.ObjectId) == item;
+
+    void Start(TimeLineItem item)
+    {
+        if (item.IsKept) return;
+        item.IsKept = true;
+        if (item.Order > passAt && item.Order < passEnd) pass.Enqueue(item, item.Order);
+        else started.Add(item);
+    }
 }

@@ -25,7 +25,7 @@ static class Scrambler
         return Encoding.UTF8.GetString(bytes);
     }
 
-    static void Mask(Span<byte> bytes, ReadOnlySpan<char> key)
+    public static void Mask(Span<byte> bytes, ReadOnlySpan<char> key)
     {
         for (int i = 0; i < bytes.Length; i++) bytes[i] ^= (byte)key[i % key.Length];
     }

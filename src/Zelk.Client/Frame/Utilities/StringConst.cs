@@ -8,7 +8,10 @@ public static class StringConst
     const int InitialCellNames = 20;
     const int CellNameGrowth = 10;
 
-    public static readonly List<string> SCROLL_VIEW_CELL_NAME = [.. Enumerable.Range(0, InitialCellNames).Select(CellName)];
+    static readonly WorldLocal<List<string>> cellNames = new(static () => [.. Enumerable.Range(0, InitialCellNames).Select(CellName)]);
+
+    /// <summary>The names made so far; each world starts with the first twenty.</summary>
+    public static List<string> SCROLL_VIEW_CELL_NAME => cellNames.Value;
 
     /// <summary>"scroll_cell_1" for index 0, and so on, without building a text each time.</summary>
     public static string GetScrollViewCellName(int index)

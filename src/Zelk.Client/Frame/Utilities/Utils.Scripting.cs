@@ -8,5 +8,5 @@ public static partial class Utils
     public static void SetTweenTimeScale(int id, float timeScale) => World.Current.Tweens.SetTimeScale(id, timeScale);
 
     /// <summary>The value at a dotted path from the scripts' globals.</summary>
-    public static T? GetLuaInPath<T>(string path) => ZelkMain.Instance.LuaMgr.LuaEnv.GetGlobal<T>(path);
+    public static T? GetLuaInPath<T>(string path) => ZelkMain.Of(World.Current).LuaMgr.LuaEnv.GetGlobal<T>(path);
 }

@@ -23,8 +23,10 @@ public static partial class Utils
     /// <exception cref="FormatException">The text is not Base64, or hides no integer.</exception>
     public static long GetRewardNumber(string text)
     {
-        string revealed = Scrambler.Reveal(Convert.FromBase64String(text), GetConfigChar());
-        return long.TryParse(revealed, CultureInfo.InvariantCulture, out long number) ? number
+        // The bytes are read as a number where they lie: turning megabytes that hide no number into text first took a second.
+        byte[] revealed = Convert.FromBase64String(text);
+        Scrambler.Mask(revealed, GetConfigChar());
+        return long.TryParse(revealed, NumberStyles.Integer, CultureInfo.InvariantCulture, out long number) ? number
             : throw new FormatException($"{Echo.Of(text)} hides no integer.");
     }
 

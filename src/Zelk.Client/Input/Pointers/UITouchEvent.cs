@@ -6,13 +6,17 @@ namespace Zelk.Input;
 /// </summary>
 public class UITouchEvent : Component, IPointerHandler
 {
+    // The statics that the scripts read and write, held for the running world.
+    static readonly WorldLocal<float> worldTouchBeginScale = new(static () => 0.95f);
+    static readonly WorldLocal<bool> worldDisableClickEvent = new(static () => false);
+
     const float ReleaseStepSeconds = 0.08f;
 
     /// <summary>The scale, as a factor of the rest scale, while pressed.</summary>
-    public static float touchBeginScale = 0.95f;
+    public static float touchBeginScale { get => worldTouchBeginScale.Value; set => worldTouchBeginScale.Value = value; }
 
     /// <summary>Suppresses the release-inside report of every instance.</summary>
-    public static bool disableClickEvent;
+    public static bool disableClickEvent { get => worldDisableClickEvent.Value; set => worldDisableClickEvent.Value = value; }
 
     [Serialized]
     public bool IsShowClickAnimation = true;

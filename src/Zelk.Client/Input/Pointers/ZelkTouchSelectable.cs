@@ -88,7 +88,7 @@ public sealed class ZelkTouchSelectable : Component
 
     protected override void OnEnable()
     {
-        ZelkTouchManager manager = listenedTo = ZelkMain.Instance.TouchMgr;
+        ZelkTouchManager manager = listenedTo = ZelkMain.Of(World).TouchMgr;
         manager.onFinger += fingerHandler;
         if (manager.onGesture is { } gestures) manager.onGesture = gestures + gestureHandler;
     }

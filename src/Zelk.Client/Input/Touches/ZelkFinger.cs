@@ -57,7 +57,12 @@ public sealed partial class ZelkFinger
 
     public Transform? TargetTrans => Manager.RaycastFindTrans(curScreenPos);
 
-    static ZelkTouchManager Manager => ZelkMain.Instance.TouchMgr;
+    /// <summary>The touch manager that tracks the finger; one that a script made asks its world's.</summary>
+    internal ZelkTouchManager Manager
+    {
+        get => field ??= ZelkMain.Of(World.Current).TouchMgr;
+        init;
+    }
 
     /// <summary>The finger's bearing from the point, measured from +y toward +x.</summary>
     public float GetRadians(Vector2 referencePoint) => Bearing(curScreenPos - referencePoint);

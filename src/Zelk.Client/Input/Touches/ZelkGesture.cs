@@ -8,7 +8,8 @@ namespace Zelk.Input;
 /// </summary>
 public static partial class ZelkGesture
 {
-    static Fingers Active => ZelkMain.Instance.TouchMgr.fingers;
+    // A static of the scripts, which no manager could hand anything: the fingers are those of the world's touch manager.
+    static Fingers Active => ZelkMain.Of(World.Current).TouchMgr.fingers;
 
     public static Vector2 GetScreenCenter() => GetScreenCenter(Active);
 

@@ -68,7 +68,7 @@ public sealed partial class ZelkTouchManager
     {
         if (fingers.Count >= maxFinger) return null;
 
-        ZelkFinger finger = Revive(index) ?? new ZelkFinger { index = index };
+        ZelkFinger finger = Revive(index) ?? new ZelkFinger { index = index, Manager = this };
         finger.lastPressure = pressure;
         finger.startScreenPos = finger.lastScreenPos = screenPos;
         finger.startTargetTrans = RaycastFindTrans(screenPos);

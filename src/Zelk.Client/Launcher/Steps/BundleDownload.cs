@@ -8,13 +8,20 @@ sealed class BundleDownload
     const string PartSuffix = ".temp";
     const int ConnectTimeoutSeconds = 5;
 
+    // What a transfer must bring in each stretch of the stall time: a server that sends a byte now and then is no better
+    // than one that sends nothing, and would hold the launch screen for days.
+    const long StallBytes = 1024;
+
     readonly string savePath;
     readonly string tempPath;
     readonly Action<long> count;
     readonly Action discard;
     FileStream? part;
+    WebRequest? transfer;
     long partLength;
     bool overflowed;
+    double stretchStart;
+    long stretchBytes;
 
     /// <param name="count">Told by how many bytes the part file grew.</param>
     /// <param name="discard">Told that the part file was deleted, so that what it held is to be fetched again.</param>
@@ -52,21 +59,42 @@ sealed class BundleDownload
 
     /// <param name="onTransferred">The connection is free again; the file may still be being checked.</param>
     /// <param name="onEnded">Told whether the bundle is in.</param>
-    public void Start(Action onTransferred, Action<BundleDownload, bool> onEnded) => new WebRequest(Url)
+    public void Start(Action onTransferred, Action<BundleDownload, bool> onEnded)
     {
-        RangeStart = partLength,
-        ConnectTimeout = ConnectTimeoutSeconds,
-        DisableCache = true,
-        DataReceived = Append,
-        Completed = request =>
+        stretchStart = World.Current.Clock.RealTime;
+        transfer = new WebRequest(Url)
         {
-            part?.Dispose();
-            Note(request.Response);
-            onTransferred();
-            if (request.State == WebRequestState.Finished && IsAccepted) Verify(onEnded);
-            else Fail(onEnded, keepPart: !overflowed && MissingBytes > 0);
-        },
-    }.Send();
+            RangeStart = partLength,
+            ConnectTimeout = ConnectTimeoutSeconds,
+            DisableCache = true,
+            DataReceived = Append,
+            Completed = request =>
+            {
+                part?.Dispose();
+                Note(request.Response);
+                onTransferred();
+                if (request.State == WebRequestState.Finished && IsAccepted) Verify(onEnded);
+                else Fail(onEnded, keepPart: !overflowed && MissingBytes > 0);
+            },
+        };
+        transfer.Send();
+    }
+
+    /// <summary>
+    /// Gives the transfer up when it brought too little in the last stretch of <paramref name="stallSeconds"/>, so that it fails
+    /// like a broken one; what its part file holds is kept for the next pass.
+    /// </summary>
+    public void Watch(double now, double stallSeconds)
+    {
+        if (transfer is not { State: WebRequestState.Sending } || now - stretchStart < stallSeconds) return;
+        if (stretchBytes < StallBytes)
+        {
+            ZelkLog.LogWarning("The transfer of {0} brought {1} bytes in {2} s; it is given up.", Config.assetBundlePath, stretchBytes, stallSeconds);
+            transfer.Abort();
+        }
+
+        (stretchStart, stretchBytes) = (now, 0);
+    }
 
     void Note(WebResponse? response)
     {
@@ -92,6 +120,7 @@ sealed class BundleDownload
         }
 
         partLength += data.Length;
+        stretchBytes += data.Length;
         count(data.Length);
     }
 

@@ -37,7 +37,7 @@ public sealed class CalculateDiffProcessor(GameLaunchProcessorBase? next) : Game
 
         AssetBundleConfig[] abConfigList = [.. lr.isHotUpdate ? target.mainConfigs : lr.preCheckMissingList];
         totalCount = abConfigList.Length;
-        StartWorker(ZelkMain.Instance.LoomMgr, "CalculateDiff", () =>
+        StartWorker(Root.LoomMgr, "CalculateDiff", () =>
         {
             foreach (AssetBundleConfig config in abConfigList)
             {
@@ -95,7 +95,7 @@ public sealed class CalculateDiffProcessor(GameLaunchProcessorBase? next) : Game
         bool isNeeded = !isDownloaded && !isPackaged;
         if (updateFiles.TryGetValue(config.assetBundlePath, out BundleFile file))
         {
-            if (isNeeded && GetFileMD5(file.Path) == config.md5) return;
+            if (isNeeded && file.Length == config.rawSize && GetFileMD5(file.Path) == config.md5) return;
             State.deleteList.Add(file.Path);
         }
 

@@ -15,6 +15,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
     public const int MAX_AUTO_RETRY_FAIL_COUNT = 3;
 
     readonly Queue<BundleDownload> waitDownloadList = [];
+    readonly List<BundleDownload> downloadingList = new(MAX_TASK_COUNT);
     readonly List<AssetBundleConfig> failedList = [];
 
     // What each bundle's part file gained in this run, which is what a deleted part file takes off the progress.
@@ -66,9 +67,22 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         return missingBytes;
     }
 
+    public override void Update()
+    {
+        double now = World.Current.Clock.RealTime;
+        float stallSeconds = Manager.Settings.BundleStallSeconds;
+        foreach (BundleDownload download in downloadingList) download.Watch(now, stallSeconds);
+    }
+
     void StartNext()
     {
-        if (IsCurrent && waitDownloadList.TryDequeue(out BundleDownload? download)) download.Start(StartNext, OnEnded);
+        if (!IsCurrent || !waitDownloadList.TryDequeue(out BundleDownload? download)) return;
+        downloadingList.Add(download);
+        download.Start(() =>
+        {
+            downloadingList.Remove(download);
+            StartNext();
+        }, OnEnded);
     }
 
     void Count(AssetBundleConfig config, long bytes)
@@ -120,7 +134,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
     {
         Dictionary<string, object?> report = Report();
         UpdateAbcc();
-        UpdateReports.Post("client_update_success", report);
+        UpdateReports.Post(State, "client_update_success", report);
         NextProcess(State);
     }
 
@@ -132,7 +146,7 @@ public sealed class DownloadUpdateProcessor(GameLaunchProcessorBase? next) : Gam
         report["client_download_size"] = curSize;
         report["client_download_files"] = totalCount - failedList.Count;
         report["client_error_msg"] = $"update res failed times {++failTimes}";
-        UpdateReports.Post("client_update_failed", report);
+        UpdateReports.Post(State, "client_update_failed", report);
 
         // The retry resets the automatic passes: three more follow it.
         ELaunchDialogCode code = isDiskFull ? ELaunchDialogCode.TIPS_DISK_SIZE_NOT_ENOUGH : ELaunchDialogCode.TIPS_RETRY_DOWNLOAD;

@@ -16,7 +16,7 @@ public sealed class FirstABProcessor(GameLaunchProcessorBase? next) : GameLaunch
 
             Manager.LoadedFirstAb = true;
             lr.AddLaunchSuccCallback(UnloadFirstBundle);
-            ZelkMain.Instance.LuaMgr.InitFirstLua(LoadScript);
+            Root.LuaMgr.InitFirstLua(LoadScript);
         }
 
         NextProcess(lr);

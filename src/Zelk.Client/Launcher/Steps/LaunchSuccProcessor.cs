@@ -24,7 +24,7 @@ public sealed class LaunchSuccProcessor() : GameLaunchProcessorBase(null)
         lr.deleteList.Clear();
         lr.downloadList.Clear();
 
-        ZelkMain root = ZelkMain.Instance;
+        ZelkMain root = Root;
         root.ResMgr.SetAbConfigCollection(lr.persistentAbcc);
         root.ResMgr.ReloadManifest();
         root.LuaMgr.ClearCache();

@@ -6,8 +6,6 @@ namespace Zelk.Launcher;
 /// <summary>Acts on the version reply: turns away a package that is too old, and fetches the catalogue of a new version.</summary>
 public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameLaunchProcessorBase(next)
 {
-    const int CatalogueTimeoutSeconds = 60;
-
     public override void Process(LaunchRequester lr)
     {
         base.Process(lr);
@@ -47,8 +45,15 @@ public sealed class OnGetVersionProcessor(GameLaunchProcessorBase? next) : GameL
         QuitGame();
     }
 
-    void DownloadCatalogue() =>
-        ZelkMain.Instance.WebRequestMgr.Get(State.UrlOf(State.firstChoiceCDN, ABConfigFileName), OnCatalogue, CatalogueTimeoutSeconds);
+    void DownloadCatalogue()
+    {
+        ZelkWebRequestManager web = Root.WebRequestMgr;
+        WebRequest request = web.CreateWebRequest(
+            State.UrlOf(State.firstChoiceCDN, ABConfigFileName), "GET", Manager.Settings.CatalogueTimeoutSeconds);
+        request.MaxBodyLength = UpdateRules.MaxCatalogueFileLength;
+        request.Completed = done => web.GetRequestComplete(done, OnCatalogue);
+        request.Send();
+    }
 
     /// <summary>Installed under another version, the catalogue would never match the reply, and every start would fetch it again.</summary>
     bool IsTheNamedVersion(AssetBundleConfigCollection catalogue)

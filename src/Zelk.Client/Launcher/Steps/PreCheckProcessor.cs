@@ -27,7 +27,7 @@ public sealed class PreCheckProcessor(GameLaunchProcessorBase? next) : GameLaunc
 
     void StartCheck(string name, Action check)
     {
-        LoomManager loom = ZelkMain.Instance.LoomMgr;
+        LoomManager loom = Root.LoomMgr;
         runningChecks++;
         loom.RunAsync(() => StartWorker(loom, name, () =>
         {

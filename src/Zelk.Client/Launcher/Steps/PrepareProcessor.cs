@@ -8,7 +8,7 @@ public sealed class PrepareProcessor(GameLaunchProcessorBase? next) : GameLaunch
     public override void Process(LaunchRequester lr)
     {
         base.Process(lr);
-        GetBytesAsync(StreamingAbccPath, packaged => Attempt(() =>
+        ReadPackaged(StreamingAbccPath, packaged => Attempt(() =>
         {
             if (!IsCurrent) return;
             ChooseCatalogue(packaged ?? throw new IOException($"The packaged catalogue {StreamingAbccPath} cannot be read."));

@@ -57,7 +57,7 @@ public sealed partial class TCPChannel
     void ExchangeKeyWithServer()
     {
         rsaKey = NetUtility.GetRandomString(ExchangeKeyLength);
-        string publicKey = IsMainConnection ? Host.Settings.PublicKeyMain : Host.Settings.PublicKeyChat;
+        string publicKey = IsMainConnection ? Configuration.Settings.PublicKeyMain : Configuration.Settings.PublicKeyChat;
         EnqueueRawSendMessage(0, 0, NetRsaEncrypt.RsaEncrypt(rsaKey, publicKey));
     }
 
@@ -132,11 +132,13 @@ public sealed partial class TCPChannel
             case (NetConnectStatus.Decoding, Auth_Rsp_OK):
                 OnAuthenticated();
                 break;
-            case (NetConnectStatus.Decoding2, Reconnect_Rsp_OK) when ReadInteger(json, "send_id") is { } serverReceiveSeq:
+            case (NetConnectStatus.Decoding2, Reconnect_Rsp_OK) when ReadInteger(json, "send_id") is { } serverReceiveSeq
+                && IsSentSeq(serverReceiveSeq):
                 OnReconnected(serverReceiveSeq);
                 break;
             case (_, null or Reconnect_Rsp_OK):
-                // The text is left out of the report: it may hold a session token.
+                // A last number received that this connection never sent belongs to another session; taken as it stands, it
+                // would drop messages that the server never had. The text is left out of the report: it may hold a token.
                 LogError(NetErrorCode.DataParseError, "Deserialize data error.");
                 Refuse();
                 break;

@@ -11,6 +11,9 @@ public sealed partial class TCPChannel
     readonly List<NetOutgoingMessage> waitingSendMessagesQueue = [];
     uint sendSeq;
 
+    // The highest number of a message that the cache has let go, and that a reconnect could not send again.
+    uint lastForgottenSeq;
+
     NetSendResult INetChannel.Send(NetOutgoingMessage message) => SendInternal(message);
 
     NetSendResult INetChannel.Send(uint group, byte cmd, byte[] data) => SendInternal(Encode(group, cmd, data));
@@ -81,12 +84,26 @@ public sealed partial class TCPChannel
 
         alreadySendMessagesQueue.Enqueue(message);
         while (alreadySendMessagesQueue.Count > Math.Max(0, Configuration.AlreadySendMessageCacheCount))
-            ownerConnection.Recycle(alreadySendMessagesQueue.Dequeue());
+        {
+            NetOutgoingMessage forgotten = alreadySendMessagesQueue.Dequeue();
+            lastForgottenSeq = Math.Max(lastForgottenSeq, forgotten.Seq);
+            ownerConnection.Recycle(forgotten);
+        }
     }
+
+    /// <summary>Whether the number can be the last that the server received of this connection's messages.</summary>
+    bool IsSentSeq(long serverReceiveSeq) => serverReceiveSeq >= 0 && serverReceiveSeq <= sendSeq;
 
     /// <summary>Queues, under their own numbers, the messages after the last one that the server received.</summary>
     void ResendMissingOutgoingMessage(long serverReceiveSeq)
     {
+        // The server missed messages that the cache no longer holds: the scripts must hear that they are gone.
+        if (lastForgottenSeq > serverReceiveSeq)
+        {
+            LogError(NetErrorCode.BeginSendError, $"Begin send data failed. The messages numbered {serverReceiveSeq + 1} to "
+                + $"{lastForgottenSeq} that the server did not receive were no longer kept, and are not sent again.");
+        }
+
         foreach (NetOutgoingMessage message in alreadySendMessagesQueue.Concat(interruptedMessages))
         {
             if (message.Seq > serverReceiveSeq && IsResendable(message)) sendMessageQueue.Enqueue(message);

@@ -114,7 +114,7 @@ public sealed partial class TCPChannel : INetChannel
         try
         {
             link = new FrameLink(RemoteEndPoint.AddressFamily, new FrameLink.Options(
-                Configuration.ReceiveBufferCapacity, Configuration.SendBufferCapacity, Host.Settings.MaxMessageBytes,
+                Configuration.ReceiveBufferCapacity, Configuration.SendBufferCapacity, Configuration.Settings.MaxMessageBytes,
                 messageService.ReadBodyLength, Host.Wake));
             link.Connect(RemoteEndPoint);
         }

@@ -10,19 +10,24 @@ public static class AesEncrypt
 
     const char PasswordFiller = 'D';
 
-    // Null until a key is given, since what the platform's random default key encrypts could never be read again.
-    static Aes? aesProvider;
+    // Null until a key is given in the running world, since what the platform's random default key encrypts could never
+    // be read again.
+    static readonly WorldLocal<Aes?> aesProvider = new(static () => null);
 
     /// <summary>Puts the key in force. An empty one keeps the key of the call before.</summary>
     public static void Init(string? key, bool fromBase64)
     {
         if (string.IsNullOrEmpty(key)) return;
-        if (fromBase64) key = Encoding.UTF8.GetString(Convert.FromBase64String(key));
+        if (fromBase64) key = Leading(Convert.FromBase64String(key));
 
-        Aes aes = aesProvider ?? Aes.Create();
+        Aes aes = aesProvider.Value ?? Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(GenPassWord(key));
-        aesProvider = aes;
+        aesProvider.Value = aes;
     }
+
+    // Only the first 32 characters count, and no character takes more than four bytes; reading the rest, megabytes perhaps,
+    // would only be thrown away. The bytes past those read make no character before the 33rd.
+    static string Leading(byte[] bytes) => Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, (PASSWORD_LENGTH + 1) * 4));
 
     /// <summary>The key, padded or cut to 32 characters.</summary>
     public static string GenPassWord(string key) => key.PadRight(PASSWORD_LENGTH, PasswordFiller)[..PASSWORD_LENGTH];
@@ -34,13 +39,13 @@ public static class AesEncrypt
     /// <summary>Wipes the key; the next call must bring one.</summary>
     public static void Clear()
     {
-        aesProvider?.Clear();
-        aesProvider = null;
+        aesProvider.Value?.Clear();
+        aesProvider.Value = null;
     }
 
     static Aes Keyed(string? key)
     {
         Init(key, fromBase64: false);
-        return aesProvider ?? throw new CryptographicException("AesEncrypt has not been given a key.");
+        return aesProvider.Value ?? throw new CryptographicException("AesEncrypt has not been given a key.");
     }
 }

@@ -15,6 +15,7 @@ public sealed class RpcService : Component
     static RpcService? instance;
 
     readonly NetConfiguration configuration = new() { ThreadName = "TcpService" };
+    readonly ClientSettings settings = ClientSettings.Current;
     RpcState rpcState;
     RequestMessage currentMessage;
     int remainRetryCount;
@@ -90,10 +91,10 @@ public sealed class RpcService : Component
         rpcState = RpcState.Connecting;
         CallLater(requestTimeout, OnRequestTimeout);
 
-        var settings = NetConnectConfiguration.ReportingAll(ConnectId);
-        (settings.EnableSilenceReconnect, settings.HeartBeatInterval) = (false, ClientSettings.Current.RpcHeartBeatSeconds);
-        if (IPAddress.TryParse(ipAddress, out IPAddress? address)) Client.Connect(settings, address, port);
-        else Client.Connect(settings, ipAddress, port);
+        var connection = NetConnectConfiguration.ReportingAll(ConnectId, settings);
+        (connection.EnableSilenceReconnect, connection.HeartBeatInterval) = (false, settings.RpcHeartBeatSeconds);
+        if (IPAddress.TryParse(ipAddress, out IPAddress? address)) Client.Connect(connection, address, port);
+        else Client.Connect(connection, ipAddress, port);
     }
 
     void Handle(NetIncomingMessage record)

@@ -5,8 +5,9 @@ namespace Zelk.Net;
 /// <summary>Owns the network thread, and with it every connection: callers reach them only through commands.</summary>
 sealed class TCPChannelService : INetChannelService
 {
-    // Commands, sockets and decode results wake the thread; only the heartbeat depends on this.
-    const int IdleMilliseconds = 10;
+    // Commands, sockets and decode results wake the thread, and the pump's read comes with every frame; only the heartbeat
+    // depends on this, and it is due seconds apart. Each idle pass costs two switches of threads and a spin.
+    const int IdleMilliseconds = 50;
 
     readonly Dictionary<string, INetConnection> connections = [];
     readonly NetSafeQueue<BaseCommandMethod> commandMethodQueue = new(2);
@@ -93,7 +94,7 @@ sealed class TCPChannelService : INetChannelService
         Run(command);
     }
 
-    NetHost GatherHost() => new(NetManager.Current, ClientSettings.Current, World.Current.Clock, wakeEvent.Set);
+    NetHost GatherHost() => new(NetManager.Current, World.Current.Clock, wakeEvent.Set);
 
     T Run<T>(T command) where T : BaseCommandMethod
     {

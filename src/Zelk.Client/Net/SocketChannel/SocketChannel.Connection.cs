@@ -88,7 +88,7 @@ public sealed partial class SocketChannel
         try
         {
             return new FrameLink(family, new FrameLink.Options(
-                DEFAULT_BUFFER_LENGTH, DEFAULT_BUFFER_LENGTH, ClientSettings.Current.MaxMessageBytes,
+                DEFAULT_BUFFER_LENGTH, DEFAULT_BUFFER_LENGTH, settings.MaxMessageBytes,
                 socketChannelHelper.DeserializeHeader));
         }
         catch (SocketException)

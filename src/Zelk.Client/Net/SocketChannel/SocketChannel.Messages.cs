@@ -102,7 +102,7 @@ public sealed partial class SocketChannel
     {
         try
         {
-            Rc4Encrypt.Key = ClientSettings.Current.SocketHandshakeKey;
+            Rc4Encrypt.Key = settings.SocketHandshakeKey;
             Rc4Object offer = ParseHandshake(Rc4Encrypt.DecryptBytes(body));
             string clientPart = GetRandomString(ClientPartLength);
             Rc4Encrypt.Key = offer.value + clientPart;

@@ -9,16 +9,24 @@ public sealed partial class SocketChannel : ISocketChannel
     public const int DEFAULT_BUFFER_LENGTH = 8192;
 
     readonly SocketChannelHelper socketChannelHelper;
+    readonly ClientSettings settings;
     readonly Queue<ErrorMessage> errorMessages = new(4);
     bool onConnectedFlag, onDisconnectedFlag;
     float socketHeartBeatWaitSeconds;
     int socketHeartBeatMissCount;
 
+    /// <summary>Goes by the running world's settings; the channel manager hands its own to the channels that it makes.</summary>
     public SocketChannel(string? name, ISocketChannelHelper helper)
+        : this(name, helper, ClientSettings.Current) { }
+
+    internal SocketChannel(string? name, ISocketChannelHelper helper, ClientSettings settings)
     {
         Name = name ?? "";
+        this.settings = settings;
+        HeartBeatInterval = settings.SocketHeartBeatSeconds;
         socketChannelHelper = (SocketChannelHelper)helper;
         socketChannelHelper.SetRc4Encrypt(Rc4Encrypt);
+        socketChannelHelper.SetMaxPayloadBytes(settings.MaxMessageBytes);
     }
 
     public event Action? OnConnected;
@@ -44,7 +52,7 @@ public sealed partial class SocketChannel : ISocketChannel
 
     public string? ConnectIP { get; private set; }
 
-    public float HeartBeatInterval { get; set; } = ClientSettings.Current.SocketHeartBeatSeconds;
+    public float HeartBeatInterval { get; set; }
 
     public float HeartBeatWaitSeconds => Polled().socketHeartBeatWaitSeconds;
 

@@ -12,15 +12,18 @@ public sealed class SocketChannelHelper : ISocketChannelHelper
     const int CompressionFlagOffset = 1, GroupOffset = 2, CmdOffset = 3, PayloadOffset = 8;
 
     Rc4Encrypt? rc4Encrypt;
+    int maxPayloadBytes = ClientSettings.Current.MaxMessageBytes;
 
     public int HeaderLength => sizeof(int);
 
     public int InfoLength => sizeof(int);
 
     /// <exception cref="InvalidDataException">The bytes are no whole zlib stream, or inflate beyond the limit.</exception>
-    public static byte[] DeCompressBuffer(byte[] bytes)
+    public static byte[] DeCompressBuffer(byte[] bytes) => DeCompressBuffer(bytes, ClientSettings.Current.MaxMessageBytes);
+
+    /// <inheritdoc cref="DeCompressBuffer(byte[])"/>
+    internal static byte[] DeCompressBuffer(byte[] bytes, int limit)
     {
-        int limit = ClientSettings.Current.MaxMessageBytes;
         using var inflater = new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress);
         using var inflated = new MemoryStream();
         Span<byte> chunk = stackalloc byte[8192];
@@ -40,6 +43,9 @@ public sealed class SocketChannelHelper : ISocketChannelHelper
 
     public void SetRc4Encrypt(Rc4Encrypt? cipher) => rc4Encrypt = cipher;
 
+    /// <summary>The channel's longest inflated payload, which it hands over with its cipher.</summary>
+    internal void SetMaxPayloadBytes(int limit) => maxPayloadBytes = limit;
+
     public void Shutdown() { }
 
     public bool UnPack(ref byte[] body, out uint group, out int cmd)
@@ -47,7 +53,7 @@ public sealed class SocketChannelHelper : ISocketChannelHelper
         if (body.Length < PayloadOffset) throw new InvalidDataException("A body is shorter than its header.");
 
         (group, cmd) = (body[GroupOffset], body[CmdOffset]);
-        body = body[CompressionFlagOffset] == 0 ? body[PayloadOffset..] : DeCompressBuffer(body[PayloadOffset..]);
+        body = body[CompressionFlagOffset] == 0 ? body[PayloadOffset..] : DeCompressBuffer(body[PayloadOffset..], maxPayloadBytes);
         return true;
     }
 

@@ -3,11 +3,18 @@ namespace Zelk.Net;
 /// <summary>The socket channels by name. A destroyed channel keeps its name until the end of the next update.</summary>
 public sealed class SocketChannelManager
 {
+    readonly ClientSettings settings;
     readonly Dictionary<string, SocketChannel> socketChannels = [];
     readonly List<SocketChannel> waitRemoveSocketChannels = [];
 
     // The channels of the running update, whose callbacks may make and destroy others.
     readonly List<SocketChannel> updating = [];
+
+    /// <summary>Its channels go by the running world's settings.</summary>
+    public SocketChannelManager()
+        : this(ClientSettings.Current) { }
+
+    internal SocketChannelManager(ClientSettings settings) => this.settings = settings;
 
     public int SocketChannelCount => socketChannels.Count;
 
@@ -22,7 +29,7 @@ public sealed class SocketChannelManager
     /// <exception cref="ArgumentException">The name is taken.</exception>
     public ISocketChannel CreateSocketChannel(string? name, ISocketChannelHelper helper)
     {
-        var channel = new SocketChannel(name, helper);
+        var channel = new SocketChannel(name, helper, settings);
         socketChannels.Add(channel.Name, channel);
         return channel;
     }

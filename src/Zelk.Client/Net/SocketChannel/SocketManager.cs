@@ -10,7 +10,7 @@ public sealed class SocketManager : ManagerBase<SocketManager>
 
     public override void Init()
     {
-        socketChannelManager ??= new SocketChannelManager();
+        socketChannelManager ??= new SocketChannelManager(Settings);
         lastTickTime = World.Current.Clock.RealTime;
     }
 

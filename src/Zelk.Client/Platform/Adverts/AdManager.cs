@@ -10,6 +10,7 @@ public sealed class AdManager : Component
     const int Rewarded = 0;
     const int NotRewarded = 1;
 
+    readonly ClientSettings settings = ClientSettings.Current;
     int retryAttemptInterstitial;
     int retryAttemptReward;
     Action<int>? _rewardCallback;
@@ -17,11 +18,11 @@ public sealed class AdManager : Component
 
     public static string Key => ClientSettings.Current.MaxSdkKey;
 
-    static string bannerAdUnitId => ClientSettings.Current.BannerAdUnitId;
+    string bannerAdUnitId => settings.BannerAdUnitId;
 
-    static string adInterstitialUnitId => ClientSettings.Current.InterstitialAdUnitId;
+    string adInterstitialUnitId => settings.InterstitialAdUnitId;
 
-    static string adRewardUnitId => ClientSettings.Current.RewardedAdUnitId;
+    string adRewardUnitId => settings.RewardedAdUnitId;
 
     static IMaxClient Client => PlatformServices.Max;
 

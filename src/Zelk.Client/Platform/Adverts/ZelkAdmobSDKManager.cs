@@ -3,7 +3,8 @@ namespace Zelk.Platform;
 /// <summary>Rewarded videos through the native plug-in. The scripts report its results to the three finish methods.</summary>
 public sealed class ZelkAdmobSDKManager : RewardedVideoComponent
 {
-    static ZelkNativeSDKManager Native => SDKManager.Current.ZelkNativeSDKMgr;
+    /// <summary>No manager makes this advert form, so it asks its world for the plug-in's side.</summary>
+    ZelkNativeSDKManager Native => field ??= ZelkMain.Of(World).SDKMgr.ZelkNativeSDKMgr;
 
     public void Init() => Native.InitAdmobRewardedVideo();
 

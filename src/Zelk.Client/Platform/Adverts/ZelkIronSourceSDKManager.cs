@@ -5,6 +5,9 @@ public sealed class ZelkIronSourceSDKManager : RewardedVideoComponent
 {
     static IIronSourceClient Client => PlatformServices.IronSource;
 
+    /// <summary>The advert service's start-up key, given by the manager that adds this before it starts.</summary>
+    internal string AppKey { get; set; } = "";
+
     public override void ShowFullScreenAds()
     {
         if (Client.IsRewardedVideoAvailable) Client.ShowRewardedVideo();
@@ -15,7 +18,7 @@ public sealed class ZelkIronSourceSDKManager : RewardedVideoComponent
     protected override void OnStart()
     {
         Client.ValidateIntegration();
-        Client.Initialize(ClientSettings.Current.IronSourceAppKey);
+        Client.Initialize(AppKey);
         Client.UseManualLoading();
     }
 

@@ -31,8 +31,15 @@ public sealed class ZelkThirdReportSDKManager : Component
     /// <summary>An event without data is not sent.</summary>
     public void PostFireBaseEvent(string eventName, string? data)
     {
-        if (!string.IsNullOrEmpty(data)) SDKManager.Current.ZelkNativeSDKMgr.LogEvent(eventName, data);
+        if (!string.IsNullOrEmpty(data)) Native.LogEvent(eventName, data);
     }
 
     protected override void OnStart() => Init();
+
+    /// <summary>The plug-in's side, which the SDK manager hands over; one that a script added asks its world's.</summary>
+    internal ZelkNativeSDKManager Native
+    {
+        get => field ??= ZelkMain.Of(World).SDKMgr.ZelkNativeSDKMgr;
+        set;
+    }
 }

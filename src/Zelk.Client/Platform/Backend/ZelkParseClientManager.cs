@@ -12,7 +12,7 @@ public sealed class ZelkParseClientManager : ManagerBase<ZelkParseClientManager>
     public override void Init()
     {
         base.Init();
-        ClientSettings settings = ClientSettings.Current;
+        ClientSettings settings = Settings;
         HttpManager http = HttpManager.Instance;
         http.SetServerUrl(settings.BackendUrl);
         http.SetParseRevocableSession("1");

@@ -4,13 +4,11 @@ namespace Zelk.Platform;
 
 public static partial class ZelkPlatform
 {
-    static ClusterType clusterType;
-    static bool isLoginCenterConfigValid;
-    static string mainGateUrl = "", chatGateUrl = "", vsnHttpUrl = "";
-    static int mainGatePort, chatGatePort, vsnHttpPort;
-    static ZelkGateInfo? _channelGate;
-    static ZelkHttpsInfo? _vsnUrl;
-    static string payUrl = "", communityWebUrl = "", communitySrvUrl = "", aicsHttpUrl = "", aicsWebSocketUrl = "";
+    static readonly WorldLocal<ClusterState> cluster = new(static () => new ClusterState());
+
+    // Empty until the scripts hand over a configuration, in each world.
+    static ClusterState Cluster => cluster.Value;
+
 
     /// <summary>Takes the login centre's cluster configuration. An incomplete one is kept too, and marked invalid.</summary>
     public static void InitUrlsFromLoginCenter(string? json)
@@ -23,51 +21,51 @@ public static partial class ZelkPlatform
 
         if (!PlatformJson.TryRead(json, "The cluster configuration", out CombineURL? urls)) return;
 
-        clusterType = (ClusterType)urls.cluster_type;
-        isLoginCenterConfigValid = urls.HasCoreAddresses && (IsPublishChannel() || urls.HasSupportAddresses);
+        Cluster.clusterType = (ClusterType)urls.cluster_type;
+        Cluster.isLoginCenterConfigValid = urls.HasCoreAddresses && (IsPublishChannel() || urls.HasSupportAddresses);
 
-        (mainGateUrl, mainGatePort) = SplitAddress(urls.ugate_addr);
-        (chatGateUrl, chatGatePort) = SplitAddress(urls.uchat_addr);
-        (vsnHttpUrl, vsnHttpPort) = SplitAddress(urls.vsn_addr);
-        _channelGate = new ZelkGateInfo(mainGateUrl, mainGatePort, chatGateUrl, chatGatePort);
-        _vsnUrl = new ZelkHttpsInfo(vsnHttpUrl, vsnHttpPort);
+        (Cluster.mainGateUrl, Cluster.mainGatePort) = SplitAddress(urls.ugate_addr);
+        (Cluster.chatGateUrl, Cluster.chatGatePort) = SplitAddress(urls.uchat_addr);
+        (Cluster.vsnHttpUrl, Cluster.vsnHttpPort) = SplitAddress(urls.vsn_addr);
+        Cluster._channelGate = new ZelkGateInfo(Cluster.mainGateUrl, Cluster.mainGatePort, Cluster.chatGateUrl, Cluster.chatGatePort);
+        Cluster._vsnUrl = new ZelkHttpsInfo(Cluster.vsnHttpUrl, Cluster.vsnHttpPort);
 
-        payUrl = urls.upay_addr;
-        (communityWebUrl, communitySrvUrl) = (urls.community_web_addr, urls.community_srv_addr);
-        (aicsHttpUrl, aicsWebSocketUrl) = (urls.aics_http_addr, urls.aics_ws_addr);
+        Cluster.payUrl = urls.upay_addr;
+        (Cluster.communityWebUrl, Cluster.communitySrvUrl) = (urls.community_web_addr, urls.community_srv_addr);
+        (Cluster.aicsHttpUrl, Cluster.aicsWebSocketUrl) = (urls.aics_http_addr, urls.aics_ws_addr);
     }
 
-    public static ClusterType GetClusterType() => clusterType;
+    public static ClusterType GetClusterType() => Cluster.clusterType;
 
-    public static bool IsLoginCenterConfigValid() => isLoginCenterConfigValid;
+    public static bool IsLoginCenterConfigValid() => Cluster.isLoginCenterConfigValid;
 
-    public static void SetLoginCenterConfigValid(bool valid) => isLoginCenterConfigValid = valid;
+    public static void SetLoginCenterConfigValid(bool valid) => Cluster.isLoginCenterConfigValid = valid;
 
-    public static ZelkGateInfo? GetCurrentGateInfo() => _channelGate;
+    public static ZelkGateInfo? GetCurrentGateInfo() => Cluster._channelGate;
 
-    public static string GetMainGateURL() => mainGateUrl;
+    public static string GetMainGateURL() => Cluster.mainGateUrl;
 
-    public static int GetMainGatePort() => mainGatePort;
+    public static int GetMainGatePort() => Cluster.mainGatePort;
 
-    public static string GetChatGateURL() => chatGateUrl;
+    public static string GetChatGateURL() => Cluster.chatGateUrl;
 
-    public static int GetChatGatePort() => chatGatePort;
+    public static int GetChatGatePort() => Cluster.chatGatePort;
 
-    public static ZelkHttpsInfo? GetVsnHttpsInfo() => _vsnUrl;
+    public static ZelkHttpsInfo? GetVsnHttpsInfo() => Cluster._vsnUrl;
 
-    public static string GetVsnHttpURL() => vsnHttpUrl;
+    public static string GetVsnHttpURL() => Cluster.vsnHttpUrl;
 
-    public static int GetVsnHttpPort() => vsnHttpPort;
+    public static int GetVsnHttpPort() => Cluster.vsnHttpPort;
 
-    public static string GetPayCenterURL() => payUrl;
+    public static string GetPayCenterURL() => Cluster.payUrl;
 
-    public static string GetCommunityWebURL() => communityWebUrl;
+    public static string GetCommunityWebURL() => Cluster.communityWebUrl;
 
-    public static string GetCommunitySrvURL() => communitySrvUrl;
+    public static string GetCommunitySrvURL() => Cluster.communitySrvUrl;
 
-    public static string GetAicsHttpURL() => aicsHttpUrl;
+    public static string GetAicsHttpURL() => Cluster.aicsHttpUrl;
 
-    public static string GetAicsWebSocketURL() => aicsWebSocketUrl;
+    public static string GetAicsWebSocketURL() => Cluster.aicsWebSocketUrl;
 
     /// <summary>Splits at the last colon. A port that is missing or no number is 0.</summary>
     static (string Host, int Port) SplitAddress(string address)
@@ -75,5 +73,16 @@ public static partial class ZelkPlatform
         int colon = address.LastIndexOf(':');
         if (colon < 0) return (address, 0);
         return (address[..colon], int.TryParse(address.AsSpan(colon + 1), CultureInfo.InvariantCulture, out int port) ? port : 0);
+    }
+
+    sealed class ClusterState
+    {
+        public ClusterType clusterType;
+        public bool isLoginCenterConfigValid;
+        public string mainGateUrl = "", chatGateUrl = "", vsnHttpUrl = "";
+        public int mainGatePort, chatGatePort, vsnHttpPort;
+        public ZelkGateInfo? _channelGate;
+        public ZelkHttpsInfo? _vsnUrl;
+        public string payUrl = "", communityWebUrl = "", communitySrvUrl = "", aicsHttpUrl = "", aicsWebSocketUrl = "";
     }
 }

@@ -22,7 +22,8 @@ public static partial class ZelkPlatform
     static readonly Dictionary<string, ZelkLanguageInfo> languageInfos =
         Editions.ToDictionary(edition => edition.Identifier, edition => new ZelkLanguageInfo([.. edition.Languages]));
 
-    static string? identifier;
+    // Asked of the platform once in each world.
+    static readonly WorldLocal<string?> identifier = new(static () => null);
 
     enum Channel
     {
@@ -40,7 +41,7 @@ public static partial class ZelkPlatform
         .ToDictionary(edition => edition.Identifier, edition => InternalLoginCenter(edition.Channel));
 
     public static string Identifier =>
-        string.IsNullOrEmpty(identifier) ? identifier = World.Current.Application.Identifier : identifier;
+        string.IsNullOrEmpty(identifier.Value) ? identifier.Value = World.Current.Application.Identifier : identifier.Value;
 
     static Channel CurrentChannel => Array.Find(Editions, edition => edition.Identifier == Identifier)?.Channel ?? Channel.Publish;
 

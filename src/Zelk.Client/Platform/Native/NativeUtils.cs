@@ -4,9 +4,10 @@ public static class NativeUtils
 {
     const string UtilityClass = "com.vantor.vym.androidlib.CorvaneUtils";
 
-    static INativeHandle? androidJavaClass;
+    // Opened once in each world, on the platform services that the world was given.
+    static readonly WorldLocal<INativeHandle?> androidJavaClass = new(static () => null);
 
-    static INativeHandle Utilities => androidJavaClass ??= PlatformServices.Bridge.OpenClass(UtilityClass);
+    static INativeHandle Utilities => androidJavaClass.Value ??= PlatformServices.Bridge.OpenClass(UtilityClass);
 
     public static string GetLanguageAndCountry() => Utilities.CallForText("GetLanguageAndCountry");
 

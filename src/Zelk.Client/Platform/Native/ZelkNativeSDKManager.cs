@@ -5,7 +5,15 @@ public sealed class ZelkNativeSDKManager : Component, IMessageReceiver
 {
     const string PluginClass = "com.vantor.vym.third.GooglePlugin";
 
-    static INativeHandle? androidJavaClass;
+    // Opened once in each world, on the platform services that the world was given.
+    static readonly WorldLocal<INativeHandle?> androidJavaClass = new(static () => null);
+
+    /// <summary>Where the sign-in results go: handed over by the SDK manager, or asked of the world by one that a script added.</summary>
+    internal ZelkLoginSDKManager SignIn
+    {
+        get => field ??= ZelkMain.Of(World).SDKMgr.ZelkLoginSDKMgr;
+        set;
+    }
 
     internal enum ResultHead
     {
@@ -16,7 +24,7 @@ public sealed class ZelkNativeSDKManager : Component, IMessageReceiver
         FirebaseToken = 15,
     }
 
-    static INativeHandle Plugin => androidJavaClass ??= PlatformServices.Bridge.OpenClass(PluginClass);
+    static INativeHandle Plugin => androidJavaClass.Value ??= PlatformServices.Bridge.OpenClass(PluginClass);
 
     public void InitGoogleLogin() => Plugin.Call("initLogin");
 
@@ -46,7 +54,7 @@ public sealed class ZelkNativeSDKManager : Component, IMessageReceiver
     {
         if (!PlatformJson.TryRead(content, "A native message", out NativeResultMsg? message)) return;
 
-        ZelkLoginSDKManager signIn = SDKManager.Current.ZelkLoginSDKMgr;
+        ZelkLoginSDKManager signIn = SignIn;
         var head = (ResultHead)message.head;
         switch (head)
         {

@@ -16,7 +16,12 @@ public sealed partial class ZelkLoginSDKManager : Component, IULoginListener
     /// <summary>Never called: the reply to a link goes to the callback given to <see cref="StartAccountBind"/>.</summary>
     internal Action<int, string>? luaBindCallback;
 
-    static ZelkNativeSDKManager Native => SDKManager.Current.ZelkNativeSDKMgr;
+    /// <summary>The plug-in's side, which the SDK manager hands over; one that a script added asks its world's.</summary>
+    internal ZelkNativeSDKManager Native
+    {
+        get => field ??= ZelkMain.Of(World).SDKMgr.ZelkNativeSDKMgr;
+        set;
+    }
 
     public void InitListener() => Native.InitGoogleLogin();
 

@@ -79,7 +79,7 @@ public sealed partial class Outline : Component
             renderers = [.. found.List];
         }
 
-        RenderManager manager = ZelkMain.Instance.RenderMgr;
+        RenderManager manager = ZelkMain.Of(World).RenderMgr;
         outlineMaskMaterial = manager.MeshOutlineMaskMat.Copy();
         outlineFillMaterial = manager.MeshOutlineFillMat.Copy();
         LoadSmoothNormals();

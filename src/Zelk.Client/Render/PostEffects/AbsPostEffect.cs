@@ -9,6 +9,9 @@ public abstract class AbsPostEffect
 
     protected static Graphics Graphics => World.Current.Graphics;
 
+    /// <summary>The render manager of the world, which holds the materials that every camera's passes share.</summary>
+    private protected static RenderManager Shared => ZelkMain.Of(World.Current).RenderMgr;
+
     /// <summary>Fills the context's destination from its source, and returns the context for the next pass.</summary>
     public abstract PostEffectContext OnRenderImage(PostEffectContext context);
 }

@@ -6,7 +6,7 @@ public sealed class PostEffectBloom : AbsPostEffect
     public static readonly int BlurSizeID = Shader.PropertyId("_BlurSize");
     public static readonly int BloomID = Shader.PropertyId("_Bloom");
 
-    readonly Material bloomMaterial = ZelkMain.Instance.RenderMgr.BloomMat;
+    readonly Material bloomMaterial = Shared.BloomMat;
     int iterations = 1;
     int downSample = 8;
     float luminanceThreshold = 0.6f;

@@ -3,7 +3,7 @@ namespace Zelk.Render;
 /// <summary>Smooths jagged edges.</summary>
 public sealed class PostEffectFxaa : AbsPostEffect
 {
-    public Material FxaaMaterial { get; set; } = ZelkMain.Instance.RenderMgr.FxaaMat;
+    public Material FxaaMaterial { get; set; } = Shared.FxaaMat;
 
     public override PostEffectContext OnRenderImage(PostEffectContext context)
     {

@@ -12,7 +12,7 @@ public sealed class PostEffectRadialBlur : AbsPostEffect
     /// <summary>In texture coordinates.</summary>
     public Vector2 RadialCenter = new(0.5f, 0.5f);
 
-    public Material RadialBlurMaterial { get; set; } = ZelkMain.Instance.RenderMgr.RadialBlurMat;
+    public Material RadialBlurMaterial { get; set; } = Shared.RadialBlurMat;
 
     public void SetBlurRadius(float value)
     {

@@ -15,7 +15,7 @@ public sealed class PostEffectVividBloom : AbsPostEffect
     // The chain stops halving before a picture is less than this tall.
     const int LeastHeight = 4;
 
-    readonly Material vividBloomMat = ZelkMain.Instance.RenderMgr.VividBloomMat;
+    readonly Material vividBloomMat = Shared.VividBloomMat;
     readonly RenderTexture?[] textures = new RenderTexture?[4];
     float intensity = 1f;
     int iterations = 3;

@@ -9,7 +9,7 @@ namespace Zelk.Resources;
 /// <summary>The catalogue: every bundle of one content version. Its file is this record as JSON, in one gzip member.</summary>
 public sealed class AssetBundleConfigCollection
 {
-    const int MaxJsonLength = 64 << 20;
+    internal const int MaxJsonLength = 64 << 20;
 
     /// <summary>Major, minor and patch, joined by dots.</summary>
     public string version = "";

@@ -10,7 +10,7 @@ public abstract class UIMeshEffect : Component, IMeshModifier
     private protected Graphic? Target => field.Exists() ? field : field = SceneObject.Get<Graphic>();
 
     /// <summary>What a graphic draws with once an effect that swapped its material lets go.</summary>
-    private protected static Material DefaultMaterial => ZelkMain.Instance.RenderMgr.UIDefaultMat;
+    private protected static Material DefaultMaterial => ZelkMain.Of(World).RenderMgr.UIDefaultMat;
 
     public abstract void ModifyMesh(VertexMesh mesh);
 

@@ -133,7 +133,7 @@ public sealed partial class InlineText : Text, IPointerHandler
         emojiGraphic?.UIRect.Pivot = UIRect.Pivot;
     }
 
-    void QueueDrawUpdate() => ZelkMain.Instance.OneShotManager.AddOneShot(drawUpdate);
+    void QueueDrawUpdate() => ZelkMain.Of(World).OneShotManager.AddOneShot(drawUpdate);
 
     /// <summary>The emojis follow the text one frame later.</summary>
     void DrawUpdate()
