@@ -26,6 +26,7 @@ static class Player
             : new DesktopApplication(settings.Identifier, options.Content, options.Data));
 
         using GameWindow? window = options.Headless ? null : new GameWindow(options.Size, waitsForDisplay: !options.Fast);
+        GlDevice? device = window is null ? null : new GlDevice(window) { KeepsPresentedFrame = options.Screenshot is not null };
         ManualTimeSource? steadyTime = options.Fast ? new ManualTimeSource() : null;
         var guard = new StartGuard(ConsoleLogSink.Instance);
         var setup = new WorldSetup
@@ -33,9 +34,7 @@ static class Player
             LogSink = guard,
             Application = application,
             TimeSource = steadyTime ?? (ITimeSource)new SystemTimeSource(),
-            GraphicsDevice = window is null
-                ? new HeadlessGraphicsDevice()
-                : new GlDevice(window) { KeepsPresentedFrame = options.Screenshot is not null },
+            GraphicsDevice = device ?? (IGraphicsDevice)new HeadlessGraphicsDevice(),
             AudioOutput = window is null ? null : new SdlAudioOutput(),
             Seed = options.Seed ?? Random.Shared.Next(),
             Services = new ServiceTable().Set(settings),
@@ -70,7 +69,11 @@ static class Player
             world.Step();
             if ((guard.Failure ?? launcher.StartFailure) is { } failure)
                 throw new StartException($"the game cannot start: {StartGuard.OneLine(failure)}");
-            if (!options.Fast) pacer.Wait();
+            if (options.Fast) continue;
+
+            // Shown before the wait rather than after the next frame's scripts, so that pacing adds no frame of delay.
+            device?.ShowPresentedFrame();
+            pacer.Wait();
         }
 
         if (options.Screenshot is { } path) Attempt("cannot write the screenshot", () => SaveFrame(world, path));

@@ -24,6 +24,7 @@ public sealed partial class GlDevice
     FramePlace drawingFrameIn;
 
     int presented;
+    bool swapIsDue;
     int lastSampled = -FramesBeforeWindow - 1;
 
     [Flags]
@@ -93,6 +94,7 @@ public sealed partial class GlDevice
     /// <summary>Shows the frame, or any other picture, and forgets the window's buffer, which a swap leaves undefined.</summary>
     public void Present(RenderTexture picture)
     {
+        ShowPresentedFrame();
         if (picture != frame || (held & FramePlace.Window) == 0)
         {
             StretchIntoWindow(picture);
@@ -103,7 +105,10 @@ public sealed partial class GlDevice
             held |= FramePlace.Texture;
         }
 
-        window.Swap();
+        // The swap waits for the renderer to finish the frame. Sent off now, the frame is drawn while the next one runs its
+        // scripts and lays out its UI, and the swap comes as late as it may: before the next draw, clear or read.
+        gl.Flush();
+        swapIsDue = true;
         held &= ~FramePlace.Window;
         (drawingFrameIn, targetHasDepth, depthIsCleared) = (FramePlace.Nowhere, false, false);
         presented++;
@@ -113,6 +118,17 @@ public sealed partial class GlDevice
         // The texture, with its depth and stencil, is not kept for a frame that nothing reads.
         if (drewInWindow && held == FramePlace.Nowhere && presented - lastSampled > FramesBeforeWindow
             && frame is not null && textures.Remove(frame, out GlTexture? unused)) unused.Delete();
+    }
+
+    /// <summary>
+    /// Shows the frame that was last presented, if it is not shown yet. Anything that uses the window's buffer does this first;
+    /// a frame loop that waits before its next frame does it before the wait.
+    /// </summary>
+    public void ShowPresentedFrame()
+    {
+        if (!swapIsDue) return;
+        swapIsDue = false;
+        window.Swap();
     }
 
     void StretchIntoWindow(RenderTexture picture)

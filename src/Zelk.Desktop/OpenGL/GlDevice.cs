@@ -38,6 +38,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
 
     public void SetTarget(RenderTexture target, bool needsDepth)
     {
+        ShowPresentedFrame();
         drawingFrameIn = PlaceOf(target);
         boundFramebuffer = drawingFrameIn == FramePlace.Window ? 0 : Bind(target).Framebuffer(needsDepth);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, boundFramebuffer);
@@ -49,6 +50,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
 
     public void Clear(Color? color, bool depthAndStencil)
     {
+        ShowPresentedFrame();
         state.ColorWrite(true);
         state.DepthWrite(true);
         state.Switch(EnableCap.ScissorTest, false);
@@ -69,6 +71,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
 
     public void Draw(in DrawCall call)
     {
+        ShowPresentedFrame();
         BringFrameToTarget();
         StencilState stencil = ApplyState(call);
         bool dropsClearPixels = call.Paint.Stencil.IsSet && stencil.Action != StencilAction.Keep;
@@ -95,6 +98,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
 
     public void ReadPixels(RenderTexture source, int x, int y, int width, int height, Span<Color32> pixels)
     {
+        ShowPresentedFrame();
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, source == frame ? FrameToRead(source) : Bind(source).Framebuffer(needsDepth: false));
         fixed (Color32* first = pixels[..(width * height)])
             gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, first);
