@@ -13,7 +13,10 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
     readonly GlGeometry geometry;
     readonly Dictionary<Texture, GlTexture> textures = [];
     readonly Dictionary<Shader, Dictionary<ProgramVariant, GlProgram?>> programs = [];
-    readonly Texture white = new(1, 1);
+    // What a draw without a texture samples. Filtering one texel gives that texel, so it is read as it stands: a software
+    // renderer otherwise fetches and blends four of them at every pixel of a plain colour, which made a full-window panel
+    // cost half as much again.
+    readonly Texture white = new(1, 1) { Filter = TextureFilter.Nearest };
     readonly Material broken = new(Shader.Broken);
     readonly bool windowHasDepthAndStencil;
     uint boundFramebuffer;
