@@ -61,7 +61,6 @@ public sealed partial class TextLayout
 
     void Place(in Line line, Vector2 origin, Font font, float pixelsPerUnit, VertexMesh? into)
     {
-        Span<Vertex> corners = stackalloc Vertex[4];
         foreach (ref readonly Item item in Items[line.Start..line.End])
         {
             characters.Add(new TextCharacter(item.TextIndex, item.IsInk ? into?.VertexCount ?? vertices.Count : -1, origin.Y));
@@ -69,20 +68,22 @@ public sealed partial class TextLayout
             if (item.Kind == ItemKind.Glyph)
             {
                 (Rect quad, Rect uv) = font.GetGlyph(item.Glyph, font.Face.PictureSize(item.Size * pixelsPerUnit));
-                MakeQuad(corners, Rect.Between(pen + quad.Min * item.Size, pen + quad.Max * item.Size), uv, item.Color);
+                MakeQuad(Corners(into), Rect.Between(pen + quad.Min * item.Size, pen + quad.Max * item.Size), uv, item.Color);
             }
             else if (item.Kind == ItemKind.Quad)
             {
-                MakeQuad(corners, new Rect(pen.X, pen.Y - item.Height * QuadDrop, item.Advance, item.Height), default, default);
+                MakeQuad(Corners(into), new Rect(pen.X, pen.Y - item.Height * QuadDrop, item.Advance, item.Height), default, default);
             }
-            else
-            {
-                continue;
-            }
-
-            if (into is null) vertices.AddRange(corners);
-            else into.AddQuad(corners);
         }
+    }
+
+    /// <summary>Room for a quad's corners at the end of the mesh or of <see cref="Vertices"/>, filled where it stands.</summary>
+    Span<Vertex> Corners(VertexMesh? into)
+    {
+        if (into is not null) return into.AppendQuad();
+        int first = vertices.Count;
+        CollectionsMarshal.SetCount(vertices, first + 4);
+        return CollectionsMarshal.AsSpan(vertices).Slice(first, 4);
     }
 
     static void MakeQuad(Span<Vertex> corners, Rect quad, Rect uv, Color32 color)

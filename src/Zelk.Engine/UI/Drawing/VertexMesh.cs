@@ -48,6 +48,17 @@ public sealed class VertexMesh
 
     public void AddQuad(ReadOnlySpan<Vertex> corners) => AddQuads(corners[..4]);
 
+    /// <summary>Adds a quad whose four corners the caller fills in place, as <see cref="AddQuad(ReadOnlySpan{Vertex})"/> takes them.</summary>
+    internal Span<Vertex> AppendQuad()
+    {
+        int first = vertices.Count, start = indices.Count;
+        CollectionsMarshal.SetCount(vertices, first + 4);
+        CollectionsMarshal.SetCount(indices, start + 6);
+        Span<int> added = CollectionsMarshal.AsSpan(indices).Slice(start, 6);
+        (added[0], added[1], added[2], added[3], added[4], added[5]) = (first, first + 1, first + 2, first + 2, first + 3, first);
+        return CollectionsMarshal.AsSpan(vertices).Slice(first, 4);
+    }
+
     /// <summary>Adds a quad for each four vertices.</summary>
     public void AddQuads(ReadOnlySpan<Vertex> corners)
     {
