@@ -54,8 +54,7 @@ public sealed class VertexMesh
         int first = vertices.Count, start = indices.Count;
         CollectionsMarshal.SetCount(vertices, first + 4);
         CollectionsMarshal.SetCount(indices, start + 6);
-        Span<int> added = CollectionsMarshal.AsSpan(indices).Slice(start, 6);
-        (added[0], added[1], added[2], added[3], added[4], added[5]) = (first, first + 1, first + 2, first + 2, first + 3, first);
+        IndexQuad(CollectionsMarshal.AsSpan(indices).Slice(start, 6), first);
         return CollectionsMarshal.AsSpan(vertices).Slice(first, 4);
     }
 
@@ -66,16 +65,12 @@ public sealed class VertexMesh
         vertices.AddRange(corners[..(quads * 4)]);
         CollectionsMarshal.SetCount(indices, start + quads * 6);
         Span<int> added = CollectionsMarshal.AsSpan(indices)[start..];
-        for (int quad = 0, corner = first; quad < added.Length; quad += 6, corner += 4)
-        {
-            added[quad] = corner;
-            added[quad + 1] = corner + 1;
-            added[quad + 2] = corner + 2;
-            added[quad + 3] = corner + 2;
-            added[quad + 4] = corner + 3;
-            added[quad + 5] = corner;
-        }
+        for (int quad = 0, corner = first; quad < added.Length; quad += 6, corner += 4) IndexQuad(added.Slice(quad, 6), corner);
     }
+
+    /// <summary>The two triangles of the quad whose corners start there, clockwise as its corners run.</summary>
+    static void IndexQuad(Span<int> six, int corner) =>
+        (six[0], six[1], six[2], six[3], six[4], six[5]) = (corner, corner + 1, corner + 2, corner + 2, corner + 3, corner);
 
     public void AddQuad(Rect area, Color32 color, Rect uv) => AddQuad([
         new Vertex(new Vector3(area.Min, 0f), color, uv.Min),
