@@ -88,9 +88,9 @@ public sealed partial class TextLayout
 
     static void MakeQuad(Span<Vertex> corners, Rect quad, Rect uv, Color32 color)
     {
-        corners[0] = new Vertex(new Vector3(quad.X, quad.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
-        corners[1] = new Vertex(new Vector3(quad.Max, 0f), color, uv.Max);
-        corners[2] = new Vertex(new Vector3(quad.XMax, quad.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
-        corners[3] = new Vertex(new Vector3(quad.Min, 0f), color, uv.Min);
+        corners[0].SetFlat(new Vector3(quad.X, quad.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
+        corners[1].SetFlat(new Vector3(quad.Max, 0f), color, uv.Max);
+        corners[2].SetFlat(new Vector3(quad.XMax, quad.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
+        corners[3].SetFlat(new Vector3(quad.Min, 0f), color, uv.Min);
     }
 }

@@ -65,7 +65,7 @@ public sealed partial class Canvas : UIComponent
 
     Vector2 PixelSize => ViewCamera?.PixelSize ?? World.Screen.Size;
 
-    CanvasChannels Channels => ExtraChannels | (Outer?.Channels ?? CanvasChannels.None);
+    internal CanvasChannels Channels => ExtraChannels | (Outer?.Channels ?? CanvasChannels.None);
 
     /// <summary>Where the pixel lies in the transform's local plane. Fails when that is seen edge on or lies behind.</summary>
     public static bool TryScreenToLocal(Transform space, Vector2 pixel, Camera? camera, out Vector2 local)
@@ -78,8 +78,8 @@ public sealed partial class Canvas : UIComponent
         return float.IsFinite(distance) && (camera is null || distance >= 0f);
     }
 
-    /// <returns>Whether only the position, the colour and the first texture coordinate are passed on.</returns>
-    internal bool DropUnusedChannels(Span<Vertex> vertices)
+    /// <summary>Clears the channels that the canvas does not pass on.</summary>
+    internal void DropUnusedChannels(Span<Vertex> vertices)
     {
         CanvasChannels kept = Channels;
         foreach (ref Vertex vertex in vertices)
@@ -90,8 +90,6 @@ public sealed partial class Canvas : UIComponent
             if ((kept & CanvasChannels.Normal) == 0) vertex.Normal = default;
             if ((kept & CanvasChannels.Tangent) == 0) vertex.Tangent = default;
         }
-
-        return kept == CanvasChannels.None;
     }
 
     /// <summary>Follows the screen and the camera.</summary>

@@ -55,8 +55,19 @@ public abstract class Graphic : LayoutParticipant, IColored
 
         Mesh.Clear();
         FillMesh(Mesh);
-        for (int i = 0; i < SceneObject.Components.Length; i++) (SceneObject.Components[i] as IMeshModifier)?.ModifyMesh(Mesh);
-        drawsFlat = Canvas?.DropUnusedChannels(Mesh.Vertices) is true && Mesh.IsFlatQuads;
+        bool modified = false;
+        foreach (Component component in SceneObject.Components)
+        {
+            if (component is not IMeshModifier modifier) continue;
+            modifier.ModifyMesh(Mesh);
+            modified = true;
+        }
+
+        // A flat draw takes nothing but the position, the colour and the first texture coordinate, so the channels that the
+        // canvas drops need no dropping from the mesh as it was filled. What a modifier wrote shows that it was dropped.
+        Canvas? canvas = Canvas;
+        drawsFlat = canvas?.Channels == CanvasChannels.None && Mesh.IsFlatQuads;
+        if (canvas is not null && (modified || !drawsFlat)) canvas.DropUnusedChannels(Mesh.Vertices);
     }
 
     internal void Draw(DrawList list, in Paint paint)
