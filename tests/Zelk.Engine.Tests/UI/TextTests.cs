@@ -106,6 +106,25 @@ public sealed class TextTests : UIWorld
         action();
     }
 
+    [Fact]
+    public void A_text_whose_words_change_every_frame_is_laid_out_and_drawn_without_allocating()
+    {
+        Text text = MakeText("abcd efgh", 200f);
+        string[] words = ["abcd efgh", "hgfe dcba"];
+        int frame = 0;
+        long rebuilds = World.UI.MeshRebuilds;
+
+        long allocated = Allocated(() =>
+        {
+            text.Value = words[++frame % 2];
+            Step();
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(rebuilds + frame, World.UI.MeshRebuilds);
+        Assert.Equal(8 * 4, text.Mesh.VertexCount);
+    }
+
     Text MakeText(string value, float width)
     {
         Text text = Make<Text>(width);
