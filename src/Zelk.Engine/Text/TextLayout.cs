@@ -68,29 +68,42 @@ public sealed partial class TextLayout
             if (item.Kind == ItemKind.Glyph)
             {
                 (Rect quad, Rect uv) = font.GetGlyph(item.Glyph, font.Face.PictureSize(item.Size * pixelsPerUnit));
-                MakeQuad(Corners(into), Rect.Between(pen + quad.Min * item.Size, pen + quad.Max * item.Size), uv, item.Color);
+                MakeQuad(into, Rect.Between(pen + quad.Min * item.Size, pen + quad.Max * item.Size), uv, item.Color);
             }
             else if (item.Kind == ItemKind.Quad)
             {
-                MakeQuad(Corners(into), new Rect(pen.X, pen.Y - item.Height * QuadDrop, item.Advance, item.Height), default, default);
+                MakeQuad(into, new Rect(pen.X, pen.Y - item.Height * QuadDrop, item.Advance, item.Height), default, default);
             }
         }
     }
 
-    /// <summary>Room for a quad's corners at the end of the mesh or of <see cref="Vertices"/>, filled where it stands.</summary>
-    Span<Vertex> Corners(VertexMesh? into)
+    /// <summary>
+    /// Adds a quad's corners at the end of the mesh, in its small vertex while it holds nothing else, or of
+    /// <see cref="Vertices"/>, each written where it stands.
+    /// </summary>
+    void MakeQuad(VertexMesh? into, Rect quad, Rect uv, Color32 color)
     {
-        if (into is not null) return into.AppendQuad();
-        int first = vertices.Count;
-        CollectionsMarshal.SetCount(vertices, first + 4);
-        return CollectionsMarshal.AsSpan(vertices).Slice(first, 4);
-    }
+        if (into is { HoldsFlat: true })
+        {
+            Span<QuadVertex> flat = into.AppendFlatQuad();
+            flat[0] = new QuadVertex(new Vector3(quad.X, quad.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
+            flat[1] = new QuadVertex(new Vector3(quad.Max, 0f), color, uv.Max);
+            flat[2] = new QuadVertex(new Vector3(quad.XMax, quad.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
+            flat[3] = new QuadVertex(new Vector3(quad.Min, 0f), color, uv.Min);
+            return;
+        }
 
-    static void MakeQuad(Span<Vertex> corners, Rect quad, Rect uv, Color32 color)
-    {
+        Span<Vertex> corners = into is null ? AppendCorners() : into.AppendQuad();
         corners[0].SetFlat(new Vector3(quad.X, quad.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
         corners[1].SetFlat(new Vector3(quad.Max, 0f), color, uv.Max);
         corners[2].SetFlat(new Vector3(quad.XMax, quad.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
         corners[3].SetFlat(new Vector3(quad.Min, 0f), color, uv.Min);
+    }
+
+    Span<Vertex> AppendCorners()
+    {
+        int first = vertices.Count;
+        CollectionsMarshal.SetCount(vertices, first + 4);
+        return CollectionsMarshal.AsSpan(vertices).Slice(first, 4);
     }
 }

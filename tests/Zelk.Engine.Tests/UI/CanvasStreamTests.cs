@@ -35,6 +35,26 @@ public sealed class CanvasStreamTests : EffectWorld
         }
     }
 
+    [Fact]
+    public void What_a_modifier_writes_into_flat_quads_is_what_the_small_vertex_draws()
+    {
+        UIRect rect = UIRect.Create("Panel", canvas.Transform);
+        rect.SceneObject.Add<Image>();
+        rect.SceneObject.Add<Darken>();
+        Step();
+
+        Assert.Empty(Vertices);
+        Assert.All(Quads.Single(), corner => Assert.Equal(new Color32(0, 0, 0, 255), corner.Color));
+    }
+
+    sealed class Darken : Component, IMeshModifier
+    {
+        public void ModifyMesh(VertexMesh mesh)
+        {
+            foreach (ref Vertex vertex in mesh.Vertices) vertex.Color = new Color32(0, 0, 0, 255);
+        }
+    }
+
     sealed class UvDepth : Component, IMeshModifier
     {
         public void ModifyMesh(VertexMesh mesh) => mesh.Vertices[0].Uv0.Z = 1f;

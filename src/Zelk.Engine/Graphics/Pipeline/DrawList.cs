@@ -60,6 +60,17 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>Adds flat quads in their own space as world-space quads.</summary>
+    public void AddFlatQuads(in Paint paint, ReadOnlySpan<QuadVertex> source, in Matrix4x4 toWorld)
+    {
+        Span<QuadVertex> added = AddQuads(paint, source.Length / 4);
+        for (int i = 0; i < added.Length; i++)
+        {
+            ref readonly QuadVertex vertex = ref source[i];
+            added[i] = vertex with { Position = Vector3.Transform(vertex.Position, toWorld) };
+        }
+    }
+
     /// <summary>Adds triangles. Only the positions are transformed: the other channels may carry anything.</summary>
     public void AddTriangles(in Paint paint, ReadOnlySpan<Vertex> source, ReadOnlySpan<int> triangles, in Matrix4x4 toWorld)
     {

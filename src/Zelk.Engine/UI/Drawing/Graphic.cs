@@ -73,7 +73,8 @@ public abstract class Graphic : LayoutParticipant, IColored
     internal void Draw(DrawList list, in Paint paint)
     {
         // Quads that carry nothing but a position, a colour and a texture coordinate go in the small vertex of sprites.
-        if (drawsFlat) list.AddFlatQuads(paint, Mesh.Vertices, Transform.LocalToWorld);
+        if (drawsFlat && Mesh.TryGetFlatQuads(out ReadOnlySpan<QuadVertex> quads)) list.AddFlatQuads(paint, quads, Transform.LocalToWorld);
+        else if (drawsFlat) list.AddFlatQuads(paint, Mesh.Vertices, Transform.LocalToWorld);
         else list.AddTriangles(paint, Mesh.Vertices, Mesh.Indices, Transform.LocalToWorld);
     }
 

@@ -8,14 +8,22 @@ public interface IMeshModifier
     void ModifyMesh(VertexMesh mesh);
 }
 
-/// <summary>A graphic's triangles, in its local space. A quad's corners run clockwise from the bottom left.</summary>
+/// <summary>
+/// A graphic's triangles, in its local space. A quad's corners run clockwise from the bottom left.
+/// A mesh made of nothing but flat quads keeps them in the small vertex of sprites until something asks for every channel:
+/// a text rebuilt each frame then writes, and its draw reads, a quarter of the bytes.
+/// </summary>
 public sealed class VertexMesh
 {
     readonly List<Vertex> vertices = [];
     readonly List<int> indices = [];
+    readonly List<QuadVertex> flat = [];
     bool quadsOnly = true;
 
-    public int VertexCount => vertices.Count;
+    /// <summary>Whether <see cref="flat"/> holds the mesh, and the lists of every channel are empty.</summary>
+    bool holdsFlat = true;
+
+    public int VertexCount => holdsFlat ? flat.Count : vertices.Count;
 
     /// <summary>
     /// Whether the triangles are quads of four vertices each, in order, as <see cref="AddQuad(ReadOnlySpan{Vertex})"/> makes
@@ -25,8 +33,9 @@ public sealed class VertexMesh
     {
         get
         {
+            if (holdsFlat) return true;
             if (!quadsOnly) return false;
-            foreach (ref readonly Vertex vertex in Vertices)
+            foreach (ref readonly Vertex vertex in CollectionsMarshal.AsSpan(vertices))
             {
                 if (vertex.Uv0.Z != 0f || vertex.Uv0.W != 0f) return false;
             }
@@ -35,22 +44,56 @@ public sealed class VertexMesh
         }
     }
 
-    public Span<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+    public Span<Vertex> Vertices
+    {
+        get
+        {
+            Expand();
+            return CollectionsMarshal.AsSpan(vertices);
+        }
+    }
 
-    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
+    public ReadOnlySpan<int> Indices
+    {
+        get
+        {
+            Expand();
+            return CollectionsMarshal.AsSpan(indices);
+        }
+    }
+
+    /// <summary>The quads while the mesh holds nothing else, as they are drawn: a position, a colour and a texture coordinate.</summary>
+    internal bool TryGetFlatQuads(out ReadOnlySpan<QuadVertex> quads)
+    {
+        quads = holdsFlat ? CollectionsMarshal.AsSpan(flat) : default;
+        return holdsFlat;
+    }
 
     public void Clear()
     {
         vertices.Clear();
         indices.Clear();
-        quadsOnly = true;
+        flat.Clear();
+        quadsOnly = holdsFlat = true;
     }
 
     public void AddQuad(ReadOnlySpan<Vertex> corners) => AddQuads(corners[..4]);
 
-    /// <summary>Adds a quad whose four corners the caller fills in place, as <see cref="AddQuad(ReadOnlySpan{Vertex})"/> takes them.</summary>
+    /// <summary>
+    /// Adds a quad whose four corners the caller fills in place, as <see cref="AddQuad(ReadOnlySpan{Vertex})"/> takes them, in
+    /// the small vertex: only while <see cref="HoldsFlat"/>.
+    /// </summary>
+    internal Span<QuadVertex> AppendFlatQuad()
+    {
+        int first = flat.Count;
+        CollectionsMarshal.SetCount(flat, first + 4);
+        return CollectionsMarshal.AsSpan(flat).Slice(first, 4);
+    }
+
+    /// <summary>Adds a quad whose four corners the caller fills in place, with every channel.</summary>
     internal Span<Vertex> AppendQuad()
     {
+        Expand();
         int first = vertices.Count, start = indices.Count;
         CollectionsMarshal.SetCount(vertices, first + 4);
         CollectionsMarshal.SetCount(indices, start + 6);
@@ -58,9 +101,13 @@ public sealed class VertexMesh
         return CollectionsMarshal.AsSpan(vertices).Slice(first, 4);
     }
 
+    /// <summary>Whether <see cref="AppendFlatQuad"/> adds quads: until something has asked for every channel.</summary>
+    internal bool HoldsFlat => holdsFlat;
+
     /// <summary>Adds a quad for each four vertices.</summary>
     public void AddQuads(ReadOnlySpan<Vertex> corners)
     {
+        Expand();
         int first = vertices.Count, quads = corners.Length / 4, start = indices.Count;
         vertices.AddRange(corners[..(quads * 4)]);
         CollectionsMarshal.SetCount(indices, start + quads * 6);
@@ -72,16 +119,29 @@ public sealed class VertexMesh
     static void IndexQuad(Span<int> six, int corner) =>
         (six[0], six[1], six[2], six[3], six[4], six[5]) = (corner, corner + 1, corner + 2, corner + 2, corner + 3, corner);
 
-    public void AddQuad(Rect area, Color32 color, Rect uv) => AddQuad([
-        new Vertex(new Vector3(area.Min, 0f), color, uv.Min),
-        new Vertex(new Vector3(area.X, area.YMax, 0f), color, new Vector2(uv.X, uv.YMax)),
-        new Vertex(new Vector3(area.Max, 0f), color, uv.Max),
-        new Vertex(new Vector3(area.XMax, area.Y, 0f), color, new Vector2(uv.XMax, uv.Y)),
-    ]);
+    public void AddQuad(Rect area, Color32 color, Rect uv)
+    {
+        if (!holdsFlat)
+        {
+            Span<Vertex> corners = AppendQuad();
+            corners[0].SetFlat(new Vector3(area.Min, 0f), color, uv.Min);
+            corners[1].SetFlat(new Vector3(area.X, area.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
+            corners[2].SetFlat(new Vector3(area.Max, 0f), color, uv.Max);
+            corners[3].SetFlat(new Vector3(area.XMax, area.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
+            return;
+        }
+
+        Span<QuadVertex> quad = AppendFlatQuad();
+        quad[0] = new QuadVertex(new Vector3(area.Min, 0f), color, uv.Min);
+        quad[1] = new QuadVertex(new Vector3(area.X, area.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
+        quad[2] = new QuadVertex(new Vector3(area.Max, 0f), color, uv.Max);
+        quad[3] = new QuadVertex(new Vector3(area.XMax, area.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
+    }
 
     /// <summary>Replaces the list's items with three vertices for each triangle.</summary>
     public void ReadTriangles(List<Vertex> stream)
     {
+        Expand();
         stream.Clear();
         foreach (int index in indices) stream.Add(vertices[index]);
     }
@@ -89,11 +149,28 @@ public sealed class VertexMesh
     /// <summary>Adds a triangle for each three vertices.</summary>
     public void AddTriangles(List<Vertex> stream)
     {
+        Expand();
         quadsOnly = false;
         for (int i = 0; i < stream.Count / 3 * 3; i++)
         {
             indices.Add(vertices.Count);
             vertices.Add(stream[i]);
         }
+    }
+
+    /// <summary>Gives the flat quads every channel, for what reads or writes the mesh as it stands.</summary>
+    void Expand()
+    {
+        if (!holdsFlat) return;
+        holdsFlat = false;
+        if (flat.Count == 0) return;
+        CollectionsMarshal.SetCount(vertices, flat.Count);
+        CollectionsMarshal.SetCount(indices, flat.Count / 4 * 6);
+        Span<Vertex> full = CollectionsMarshal.AsSpan(vertices);
+        Span<int> six = CollectionsMarshal.AsSpan(indices);
+        ReadOnlySpan<QuadVertex> small = CollectionsMarshal.AsSpan(flat);
+        for (int i = 0; i < small.Length; i++) full[i].SetFlat(small[i].Position, small[i].Color, small[i].Uv);
+        for (int quad = 0; quad < small.Length / 4; quad++) IndexQuad(six.Slice(quad * 6, 6), quad * 4);
+        flat.Clear();
     }
 }
