@@ -165,6 +165,29 @@ public sealed class DeviceTests() : DeviceWorld(Side, Side, orthographicSize: 1f
     }
 
     [Fact]
+    public void The_sprite_shader_holds_a_tint_beyond_the_most_before_weighting_it_and_draws_one_within_it_alike()
+    {
+        // Its pixels are spared the hold while the tint stays within 0 to 1; twice the most red must still be held first.
+        var target = new RenderTexture(Side, Side);
+        (Camera.Target, Camera.Background) = (target, new Color(0f, 0f, 1f, 0.5f));
+        SpriteRenderer sprite = Place<SpriteRenderer>(0f, 0f);
+        (sprite.Sprite, sprite.Color) = (WhiteSprite(), new Color(1f, 0.5f, 0f, 0.5f));
+        List<Color32> seen = [];
+        foreach (Color tint in (Color[])[new Color(2f, 1f, 1f), Color.White, new Color(2f, 1f, 1f)])
+        {
+            sprite.Material = new Material(Shader.Sprite);
+            sprite.Material.Properties.SetColor("_Color", tint);
+            Step();
+            seen.Add(World.Graphics.ReadBack(target, new Rect(0f, 0f, Side, Side), keepAlpha: true).GetPixel(32, 32));
+        }
+
+        Assert.All(seen, color => Assert.True(
+            Math.Abs(color.R - 128) <= 1 && Math.Abs(color.G - 64) <= 1 && Math.Abs(color.B - 128) <= 1 && Math.Abs(color.A - 191) <= 1,
+            $"{color}, not (128, 64, 128, 191)"));
+        Assert.Empty(Logs.TakeErrors());
+    }
+
+    [Fact]
     public void Effects_and_reads_at_the_frame_end_see_the_whole_frame_wherever_the_device_draws_it()
     {
         Device.KeepsPresentedFrame = false;

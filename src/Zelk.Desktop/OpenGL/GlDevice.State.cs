@@ -6,6 +6,8 @@ namespace Zelk.Desktop;
 
 public sealed partial class GlDevice
 {
+    static readonly int Tint = Shader.PropertyId("_Color");
+
     bool targetHasDepth;
 
     /// <summary>Whether the target's depth holds only its clear value, since nothing drawn since wrote any.</summary>
@@ -63,6 +65,20 @@ public sealed partial class GlDevice
     /// picture, for a blend that a software renderer does with one multiplication a channel fewer.
     /// </summary>
     internal static bool Premultiplies(BlendMode blend) => blend is BlendMode.Alpha or BlendMode.Additive;
+
+    /// <summary>
+    /// Whether the program that weights its colour by its alpha must hold both to 0 to 1 first, as the blend held them: unless
+    /// the pass cannot leave that range with this draw's tint and no glow, where holding it changes no pixel and costs a
+    /// software renderer two clamps at each of them.
+    /// </summary>
+    internal static bool HoldsColour(in DrawCall call)
+    {
+        ShaderPass pass = call.Paint.Material.Shader.Passes[call.Pass];
+        if (!Premultiplies(pass.Blend)) return false;
+        if (!pass.ShadesWithinRange || call.Glows) return true;
+        Vector4 tint = call.Find(Tint).Vector;
+        return tint != Vector4.Clamp(tint, Vector4.Zero, Vector4.One);
+    }
 
     // A software renderer reads the depth and stencil of every pixel that it shades while either test is on, so a test that
     // cannot fail is left off. A cleared depth is the farthest, which nothing drawn lies beyond.

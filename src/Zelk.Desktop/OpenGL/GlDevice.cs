@@ -78,7 +78,7 @@ public sealed unsafe partial class GlDevice : IGraphicsDevice
         BringFrameToTarget();
         StencilState stencil = ApplyState(call);
         bool dropsClearPixels = call.Paint.Stencil.IsSet && stencil.Action != StencilAction.Keep;
-        var variant = new ProgramVariant(call.Pass, call.Paint.Material.KeywordMask, dropsClearPixels, call.Glows);
+        var variant = new ProgramVariant(call.Pass, call.Paint.Material.KeywordMask, dropsClearPixels, call.Glows, HoldsColour(call));
         if (ProgramFor(call.Paint.Material, variant) is not { } program)
         {
             Draw(call with { Paint = call.Paint with { Material = broken }, Pass = 0, Glows = false });

@@ -57,9 +57,11 @@ sealed unsafe class GlProgram
         #ifdef DROPS_CLEAR_PIXELS
             if (result.a < 1.0 / 255.0) discard;
         #endif
-        #ifdef PREMULTIPLIES
+        #if defined(PREMULTIPLIES) && defined(HOLDS_COLOUR)
             // As the blend would: an eight-bit target holds neither factor beyond 0 to 1.
             result.rgb = clamp(result.rgb, 0.0, 1.0) * clamp(result.a, 0.0, 1.0);
+        #elif defined(PREMULTIPLIES)
+            result.rgb *= result.a;
         #endif
         }
         """;
@@ -117,6 +119,7 @@ sealed unsafe class GlProgram
         string defines = keywords
             + (variant.DropsClearPixels ? "#define DROPS_CLEAR_PIXELS\n" : "")
             + (variant.Glows ? "#define GLOWS\n" : "")
+            + (variant.HoldsColour ? "#define HOLDS_COLOUR\n" : "")
             + (GlDevice.Premultiplies(pass.Blend) ? "#define PREMULTIPLIES\n" : "");
         uint program = gl.CreateProgram();
         string place = pass.Vertex == "" ? "void place() {}" : pass.Vertex;
@@ -199,4 +202,7 @@ sealed unsafe class GlProgram
 /// Whether the vertices carry a glow. Without one, a shader's glow is a constant nothing that the compiler folds away, so
 /// no pixel interpolates or adds it.
 /// </param>
-readonly record struct ProgramVariant(int Pass, uint Keywords, bool DropsClearPixels, bool Glows);
+/// <param name="HoldsColour">
+/// Whether a pass that weights its colour by its alpha must first hold both to 0 to 1; see <see cref="GlDevice.HoldsColour"/>.
+/// </param>
+readonly record struct ProgramVariant(int Pass, uint Keywords, bool DropsClearPixels, bool Glows, bool HoldsColour);

@@ -48,7 +48,7 @@ public sealed partial class Shader
 
     static Shader Tinting(string name, ShaderPass state)
     {
-        var shader = new Shader(name, state with { Vertex = TintedCorners, Fragment = Tinted });
+        var shader = new Shader(name, state with { Vertex = TintedCorners, Fragment = Tinted, ShadesWithinRange = true });
         shader.Properties.SetColor("_Color", Color.White);
         shader.Properties.SetVector("_MainTex_ST", new Vector4(1f, 1f, 0f, 0f));
         return shader;

@@ -74,4 +74,10 @@ public sealed record ShaderPass
     public CullMode Cull { get; init; }
 
     public StencilState Stencil { get; init; }
+
+    /// <summary>
+    /// Whether <c>shade()</c> gives a colour within 0 to 1 wherever the textures, the vertex colours and "_Color" are within
+    /// it and there is no glow, as a texture times a tint does.
+    /// </summary>
+    public bool ShadesWithinRange { get; internal init; }
 }
