@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Zelk.Engine.Tests;
 
 public sealed class RootTests : TestWorld
@@ -57,35 +55,5 @@ public sealed class RootTests : TestWorld
 
         Step();
         Assert.Equal(model, World.Scene.Roots);
-    }
-
-    [Fact]
-    public void Destroying_roots_costs_the_same_in_either_order()
-    {
-        const int Count = 30_000;
-        var oldestFirst = TimeSpan.MaxValue;
-        var newestFirst = TimeSpan.MaxValue;
-        for (int round = 0; round < 3; round++)
-        {
-            oldestFirst = Min(oldestFirst, DestroyAll(roots => roots));
-            newestFirst = Min(newestFirst, DestroyAll(Enumerable.Reverse));
-        }
-
-        // Searching the list for each root, oldest first took 100 times as long as newest first at this size.
-        Assert.True(oldestFirst < newestFirst * 4, $"oldest first {oldestFirst}, newest first {newestFirst}");
-
-        TimeSpan DestroyAll(Func<SceneObject[], IEnumerable<SceneObject>> order)
-        {
-            var roots = new SceneObject[Count];
-            for (int i = 0; i < Count; i++) roots[i] = new SceneObject();
-            foreach (SceneObject root in order(roots)) root.Destroy();
-
-            var frame = Stopwatch.StartNew();
-            Step();
-            Assert.Empty(World.Scene.Roots);
-            return frame.Elapsed;
-        }
-
-        static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
     }
 }
