@@ -77,33 +77,24 @@ public sealed partial class TextLayout
         }
     }
 
-    /// <summary>
-    /// Adds a quad's corners at the end of the mesh, in its small vertex while it holds nothing else, or of
-    /// <see cref="Vertices"/>, each written where it stands.
-    /// </summary>
+    /// <summary>Adds a quad's corners at the end of the mesh, or of <see cref="Vertices"/>.</summary>
     void MakeQuad(VertexMesh? into, Rect quad, Rect uv, Color32 color)
     {
-        if (into is { HoldsFlat: true })
+        ReadOnlySpan<QuadVertex> corners =
+        [
+            new(new Vector3(quad.X, quad.YMax, 0f), color, new Vector2(uv.X, uv.YMax)),
+            new(new Vector3(quad.Max, 0f), color, uv.Max),
+            new(new Vector3(quad.XMax, quad.Y, 0f), color, new Vector2(uv.XMax, uv.Y)),
+            new(new Vector3(quad.Min, 0f), color, uv.Min),
+        ];
+        if (into is not null)
         {
-            Span<QuadVertex> flat = into.AppendFlatQuad();
-            flat[0] = new QuadVertex(new Vector3(quad.X, quad.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
-            flat[1] = new QuadVertex(new Vector3(quad.Max, 0f), color, uv.Max);
-            flat[2] = new QuadVertex(new Vector3(quad.XMax, quad.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
-            flat[3] = new QuadVertex(new Vector3(quad.Min, 0f), color, uv.Min);
+            into.AddFlatQuad(corners);
             return;
         }
 
-        Span<Vertex> corners = into is null ? AppendCorners() : into.AppendQuad();
-        corners[0].SetFlat(new Vector3(quad.X, quad.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
-        corners[1].SetFlat(new Vector3(quad.Max, 0f), color, uv.Max);
-        corners[2].SetFlat(new Vector3(quad.XMax, quad.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
-        corners[3].SetFlat(new Vector3(quad.Min, 0f), color, uv.Min);
-    }
-
-    Span<Vertex> AppendCorners()
-    {
         int first = vertices.Count;
         CollectionsMarshal.SetCount(vertices, first + 4);
-        return CollectionsMarshal.AsSpan(vertices).Slice(first, 4);
+        VertexMesh.WriteFlat(corners, CollectionsMarshal.AsSpan(vertices).Slice(first, 4));
     }
 }

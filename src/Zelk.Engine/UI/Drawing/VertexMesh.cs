@@ -79,11 +79,8 @@ public sealed class VertexMesh
 
     public void AddQuad(ReadOnlySpan<Vertex> corners) => AddQuads(corners[..4]);
 
-    /// <summary>
-    /// Adds a quad whose four corners the caller fills in place, as <see cref="AddQuad(ReadOnlySpan{Vertex})"/> takes them, in
-    /// the small vertex: only while <see cref="HoldsFlat"/>.
-    /// </summary>
-    internal Span<QuadVertex> AppendFlatQuad()
+    /// <summary>Adds a quad whose four corners the caller fills in place, in the small vertex: only while it holds the mesh.</summary>
+    Span<QuadVertex> AppendFlatQuad()
     {
         int first = flat.Count;
         CollectionsMarshal.SetCount(flat, first + 4);
@@ -91,7 +88,7 @@ public sealed class VertexMesh
     }
 
     /// <summary>Adds a quad whose four corners the caller fills in place, with every channel.</summary>
-    internal Span<Vertex> AppendQuad()
+    Span<Vertex> AppendQuad()
     {
         Expand();
         int first = vertices.Count, start = indices.Count;
@@ -100,9 +97,6 @@ public sealed class VertexMesh
         IndexQuad(CollectionsMarshal.AsSpan(indices).Slice(start, 6), first);
         return CollectionsMarshal.AsSpan(vertices).Slice(first, 4);
     }
-
-    /// <summary>Whether <see cref="AppendFlatQuad"/> adds quads: until something has asked for every channel.</summary>
-    internal bool HoldsFlat => holdsFlat;
 
     /// <summary>Adds a quad for each four vertices.</summary>
     public void AddQuads(ReadOnlySpan<Vertex> corners)
@@ -119,23 +113,27 @@ public sealed class VertexMesh
     static void IndexQuad(Span<int> six, int corner) =>
         (six[0], six[1], six[2], six[3], six[4], six[5]) = (corner, corner + 1, corner + 2, corner + 2, corner + 3, corner);
 
-    public void AddQuad(Rect area, Color32 color, Rect uv)
-    {
-        if (!holdsFlat)
-        {
-            Span<Vertex> corners = AppendQuad();
-            corners[0].SetFlat(new Vector3(area.Min, 0f), color, uv.Min);
-            corners[1].SetFlat(new Vector3(area.X, area.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
-            corners[2].SetFlat(new Vector3(area.Max, 0f), color, uv.Max);
-            corners[3].SetFlat(new Vector3(area.XMax, area.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
-            return;
-        }
+    public void AddQuad(Rect area, Color32 color, Rect uv) => AddFlatQuad([
+        new(new Vector3(area.Min, 0f), color, uv.Min),
+        new(new Vector3(area.X, area.YMax, 0f), color, new Vector2(uv.X, uv.YMax)),
+        new(new Vector3(area.Max, 0f), color, uv.Max),
+        new(new Vector3(area.XMax, area.Y, 0f), color, new Vector2(uv.XMax, uv.Y)),
+    ]);
 
-        Span<QuadVertex> quad = AppendFlatQuad();
-        quad[0] = new QuadVertex(new Vector3(area.Min, 0f), color, uv.Min);
-        quad[1] = new QuadVertex(new Vector3(area.X, area.YMax, 0f), color, new Vector2(uv.X, uv.YMax));
-        quad[2] = new QuadVertex(new Vector3(area.Max, 0f), color, uv.Max);
-        quad[3] = new QuadVertex(new Vector3(area.XMax, area.Y, 0f), color, new Vector2(uv.XMax, uv.Y));
+    /// <summary>
+    /// Adds a quad of four flat corners, as <see cref="AddQuad(ReadOnlySpan{Vertex})"/> takes them: in the small vertex while
+    /// the mesh holds nothing else, else with every channel.
+    /// </summary>
+    internal void AddFlatQuad(ReadOnlySpan<QuadVertex> corners)
+    {
+        if (holdsFlat) corners[..4].CopyTo(AppendFlatQuad());
+        else WriteFlat(corners[..4], AppendQuad());
+    }
+
+    /// <summary>Writes flat corners, field by field, into vertices of every channel.</summary>
+    internal static void WriteFlat(ReadOnlySpan<QuadVertex> corners, Span<Vertex> into)
+    {
+        for (int i = 0; i < corners.Length; i++) into[i].SetFlat(corners[i].Position, corners[i].Color, corners[i].Uv);
     }
 
     /// <summary>Replaces the list's items with three vertices for each triangle.</summary>
@@ -168,9 +166,8 @@ public sealed class VertexMesh
         CollectionsMarshal.SetCount(indices, flat.Count / 4 * 6);
         Span<Vertex> full = CollectionsMarshal.AsSpan(vertices);
         Span<int> six = CollectionsMarshal.AsSpan(indices);
-        ReadOnlySpan<QuadVertex> small = CollectionsMarshal.AsSpan(flat);
-        for (int i = 0; i < small.Length; i++) full[i].SetFlat(small[i].Position, small[i].Color, small[i].Uv);
-        for (int quad = 0; quad < small.Length / 4; quad++) IndexQuad(six.Slice(quad * 6, 6), quad * 4);
+        WriteFlat(CollectionsMarshal.AsSpan(flat), full);
+        for (int quad = 0; quad < flat.Count / 4; quad++) IndexQuad(six.Slice(quad * 6, 6), quad * 4);
         flat.Clear();
     }
 }
